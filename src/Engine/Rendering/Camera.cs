@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Scenes;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A perspective camera at its node, looking along the node's +z with its +x to the right of the
+/// screen, in the left-handed world (x across the lanes, y up, z along the course). The renderer
+/// draws with exactly these matrices, so <see cref="WorldToScreenPoint(Vec3)"/> lands where things are drawn.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    [Designer]
+    public float fieldOfView = 60f;
+
+    [Designer]
+    public float nearClip = 0.3f;
+
+    [Designer]
+    public float farClip = 500f;
+
+    [Designer]
+    public Rgba background = new(0.53f, 0.78f, 0.95f);
+
+    /// <summary>World to camera space (row vectors: v · M).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var eye = Node.Position;
+            var rotation = Node.Rotation;
+            var forward = Vec3.Transform(Vec3.UnitZ, rotation);
+            var up = Vec3.Transform(Vec3.UnitY, rotation);
+            return Matrix4x4.CreateLookAtLeftHanded(eye, eye + forward, up);
+        }
+    }
+
+    /// <summary>Camera space to clip space with depth from −1 (near) to 1 (far), for a given width / height.</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect) => Perspective(fieldOfView, aspect, nearClip, farClip);
+
+    /// <summary>A left-handed perspective whose depth runs from −1 at the near plane to 1 at the far one.</summary>
+    public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
+    {
+        var t = 1f / MathF.Tan(fieldOfViewDegrees * Angles.Deg2Rad * 0.5f);
+        return new Matrix4x4(
+            t / aspect, 0, 0, 0,
+            0, t, 0, 0,
+            0, 0, (far + near) / (far - near), 1,
+            0, 0, -2f * far * near / (far - near), 0);
+    }
+
+    /// <summary>
+    /// Where a world point appears on the game screen: x and y in pixels from the bottom-left corner,
+    /// z the distance in front of the camera along its view direction (negative behind it).
+    /// </summary>
+    public Vec3 WorldToScreenPoint(Vec3 world)
+    {
+        var screen = Runtime.Screen;
+        return WorldToScreenPoint(world, screen.Width, screen.Height);
+    }
+
+    public Vec3 WorldToScreenPoint(Vec3 world, int width, int height)
+    {
+        var aspect = height == 0 ? 1f : (float)width / height;
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(aspect));
+        if (MathF.Abs(clip.W) < 1e-6f)
+        {
+            return new Vec3(float.NaN, float.NaN, 0);
+        }
+
+        var x = ((clip.X / clip.W * 0.5f) + 0.5f) * width;
+        var y = ((clip.Y / clip.W * 0.5f) + 0.5f) * height;
+        return new Vec3(x, y, clip.W);
+    }
+}

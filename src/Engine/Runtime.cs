@@ -1,0 +1,200 @@
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.Storage;
+using Engine.Time;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the game one frame at a time. <see cref="Tick"/> always does, in this order:
+/// <list type="number">
+/// <item>Scene change: a load asked for during the previous frame happens now. Every component of
+/// the old scene is disabled, then all are destroyed; the new scene is built; then every new
+/// component is created, then every one enabled.</item>
+/// <item>Before the first frame: every enabled component that has not started yet starts, in scene order.</item>
+/// <item>Physics steps: the frame time goes into an accumulator; while it holds a whole fixed step
+/// (0.02 s), every component's physics step runs, at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> times.</item>
+/// <item>Frame step of every started component, in scene order.</item>
+/// <item>Routines: each running routine advances one step.</item>
+/// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
+/// </list>
+/// The desktop program then draws. A headless host calls <see cref="Step"/>, <see cref="Run"/> or
+/// <see cref="RunUntil"/> with a fixed frame time, which replays a game exactly for a given seed.
+/// </summary>
+public sealed class Runtime
+{
+    public const int DefaultMaxPhysicsStepsPerFrame = 5;
+
+    private readonly int maxPhysicsSteps;
+    private double accumulator;
+    private int? pendingLoad;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Console = options.Console ?? new GameConsole(options.ConsoleWriter);
+        Random = new RandomService(options.Seed);
+        Preferences = options.Preferences;
+        maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
+        FixedFrameTime = options.FixedFrameTime;
+        Routines = new RoutineScheduler(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public RandomService Random { get; }
+
+    public GameConsole Console { get; }
+
+    public PreferencesStore? Preferences { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>The frame time of <see cref="Step"/>, <see cref="Run"/> and <see cref="RunUntil"/>.</summary>
+    public float FixedFrameTime { get; }
+
+    /// <summary>The scene being played, or null before the first load has happened.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Build index of the active scene, −1 when there is none.</summary>
+    public int ActiveSceneBuildIndex => ActiveScene?.BuildIndex ?? -1;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal TemplateCopier Copier { get; } = new();
+
+    /// <summary>Asks for the scene of this build index to replace the current one at the start of the next frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        Scenes.Get(buildIndex);
+        pendingLoad = buildIndex;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of the given length in seconds (negative or non-finite lengths count as 0).</summary>
+    public void Tick(float frameDelta)
+    {
+        if (!float.IsFinite(frameDelta) || frameDelta < 0)
+        {
+            frameDelta = 0;
+        }
+
+        Time.FrameCount++;
+        Time.DeltaTime = frameDelta;
+        Time.TimeSinceStart += frameDelta;
+
+        if (pendingLoad is { } index)
+        {
+            pendingLoad = null;
+            SwitchScene(index);
+        }
+
+        var scene = ActiveScene;
+        scene?.RunBeforeFirstFrame();
+
+        accumulator += frameDelta;
+        var fixedStep = Time.FixedDeltaTime;
+        var steps = 0;
+
+        // The small slack keeps 60 frames of 1/60 s at exactly 50 steps despite rounding.
+        while (accumulator + 1e-7 >= fixedStep)
+        {
+            if (steps == maxPhysicsSteps)
+            {
+                // Too far behind: drop the backlog rather than spiral.
+                accumulator = 0;
+                break;
+            }
+
+            accumulator -= fixedStep;
+            steps++;
+            Time.PhysicsStepCount++;
+            scene?.RunPhysicsStep();
+        }
+
+        if (accumulator < 0)
+        {
+            accumulator = 0;
+        }
+
+        scene?.RunFrame();
+        Routines.Advance(frameDelta);
+        scene?.RunEndOfFrame();
+    }
+
+    /// <summary>Runs a number of frames of <see cref="FixedFrameTime"/>.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Tick(FixedFrameTime);
+        }
+    }
+
+    /// <summary>Runs frames of <see cref="FixedFrameTime"/> until the given seconds of game time have passed.</summary>
+    public void Run(float seconds)
+    {
+        var frames = (int)Math.Ceiling((seconds / FixedFrameTime) - 1e-4);
+        Step(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds after a frame; false when it still fails after maxFrames.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Tick(FixedFrameTime);
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void SwitchScene(int buildIndex)
+    {
+        var entry = Scenes.Get(buildIndex);
+        var old = ActiveScene;
+        if (old is not null)
+        {
+            old.Unload();
+            Routines.StopAll();
+        }
+
+        var scene = new Scene(this, buildIndex, entry.Name);
+        ActiveScene = scene;
+        scene.BeginBatch();
+        try
+        {
+            entry.Build(scene);
+        }
+        catch (Exception exception)
+        {
+            Console.Error($"Building scene \"{entry.Name}\" ({buildIndex}) failed: {exception}");
+        }
+        finally
+        {
+            scene.EndBatch();
+        }
+    }
+
+    /// <summary>Writes a failed step to the console; the failed step is abandoned and the frame goes on.</summary>
+    internal void ReportFailure(Component? component, string step, Exception exception)
+    {
+        var type = component?.GetType().Name ?? "?";
+        var node = component?.node?.Name ?? "?";
+        Console.Error($"Exception in {type}.{step} on node \"{node}\": {exception}");
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// Copies node trees. Each component of the copy is a fresh instance from its constructor, so its
+/// runtime state starts at the defaults; then its <see cref="DesignerAttribute"/> fields are copied
+/// from the original: references to nodes and components inside the copied tree are redirected to
+/// their copies, arrays and lists are copied element by element the same way, structs are copied
+/// with the same redirection, and everything else (presets, curves, materials, textures, strings)
+/// is shared. The reflection work per type is done once and kept.
+/// </summary>
+internal sealed class TemplateCopier
+{
+    private static readonly MethodInfo ContainsReferencesMethod =
+        typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
+
+    private readonly Dictionary<Type, FieldInfo[]> designerFields = [];
+    private readonly Dictionary<Type, FieldInfo[]> structFields = [];
+    private readonly Dictionary<Type, bool> plainTypes = [];
+    private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> sourceComponents = [];
+    private readonly List<Component> copiedComponents = [];
+
+    public SceneNode Copy(SceneNode source, Scene target)
+    {
+        copies.Clear();
+        sourceComponents.Clear();
+        copiedComponents.Clear();
+        try
+        {
+            var root = CopyTree(source, target);
+            for (var i = 0; i < sourceComponents.Count; i++)
+            {
+                CopyDesignerFields(sourceComponents[i], copiedComponents[i]);
+            }
+
+            return root;
+        }
+        finally
+        {
+            copies.Clear();
+            sourceComponents.Clear();
+            copiedComponents.Clear();
+        }
+    }
+
+    private SceneNode CopyTree(SceneNode source, Scene target)
+    {
+        var node = new SceneNode(source.Name, target);
+        node.CopyLocalStateFrom(source);
+        copies[source] = node;
+        var list = source.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var original = list[i];
+            var copy = (Component)Activator.CreateInstance(original.GetType())!;
+            copy.Enabled = original.Enabled;
+            copies[original] = copy;
+            sourceComponents.Add(original);
+            copiedComponents.Add(copy);
+            node.Attach(copy);
+        }
+
+        for (var i = 0; i < source.ChildCount; i++)
+        {
+            node.AdoptChild(CopyTree(source.GetChild(i), target));
+        }
+
+        return node;
+    }
+
+    private void CopyDesignerFields(Component source, Component copy)
+    {
+        var fields = DesignerFieldsOf(source.GetType());
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            field.SetValue(copy, Redirect(field.GetValue(source)));
+        }
+    }
+
+    private object? Redirect(object? value)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneNode or Component:
+                return copies.TryGetValue(value, out var copy) ? copy : value;
+            case Array array:
+                return RedirectArray(array);
+        }
+
+        var type = value.GetType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)value;
+            var result = (IList)Activator.CreateInstance(type, list.Count)!;
+            for (var i = 0; i < list.Count; i++)
+            {
+                result.Add(Redirect(list[i]));
+            }
+
+            return result;
+        }
+
+        if (type.IsValueType && !IsPlain(type))
+        {
+            // The value arrived boxed, so it is already a copy of the original struct: redirect its
+            // fields inside the box.
+            var fields = StructFieldsOf(type);
+            for (var i = 0; i < fields.Length; i++)
+            {
+                fields[i].SetValue(value, Redirect(fields[i].GetValue(value)));
+            }
+        }
+
+        return value;
+    }
+
+    private Array RedirectArray(Array array)
+    {
+        var elementType = array.GetType().GetElementType()!;
+        if (elementType.IsValueType && IsPlain(elementType))
+        {
+            return (Array)array.Clone();
+        }
+
+        var result = Array.CreateInstance(elementType, array.Length);
+        for (var i = 0; i < array.Length; i++)
+        {
+            result.SetValue(Redirect(array.GetValue(i)), i);
+        }
+
+        return result;
+    }
+
+    /// <summary>A value type that holds no references needs no redirection: copying it is enough.</summary>
+    private bool IsPlain(Type type)
+    {
+        if (!plainTypes.TryGetValue(type, out var plain))
+        {
+            plain = type.IsPrimitive || type.IsEnum
+                || !(bool)ContainsReferencesMethod.MakeGenericMethod(type).Invoke(null, null)!;
+            plainTypes[type] = plain;
+        }
+
+        return plain;
+    }
+
+    private FieldInfo[] DesignerFieldsOf(Type type)
+    {
+        if (designerFields.TryGetValue(type, out var fields))
+        {
+            return fields;
+        }
+
+        var found = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(DesignerAttribute), inherit: false))
+                {
+                    found.Add(field);
+                }
+            }
+        }
+
+        fields = [.. found];
+        designerFields[type] = fields;
+        return fields;
+    }
+
+    private FieldInfo[] StructFieldsOf(Type type)
+    {
+        if (!structFields.TryGetValue(type, out var fields))
+        {
+            fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            structFields[type] = fields;
+        }
+
+        return fields;
+    }
+}

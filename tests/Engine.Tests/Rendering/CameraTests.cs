@@ -1,0 +1,55 @@
+using Engine.Rendering;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Rendering;
+
+public class CameraTests
+{
+    private static Camera MakeCamera(Vec3 position, Vec3 euler, float fieldOfView)
+    {
+        Camera camera = null!;
+        Host.Start(scene =>
+        {
+            var node = scene.CreateNode("camera");
+            node.Position = position;
+            node.EulerAngles = euler;
+            camera = node.AddComponent<Camera>();
+            camera.fieldOfView = fieldOfView;
+        });
+        return camera;
+    }
+
+    // Worked by hand for a 540 × 960 screen (aspect 0.5625) and a 90° field of view, where
+    // tan(45°) = 1: x = (X / (0.5625 · depth) · 0.5 + 0.5) · 540, y = (Y / depth · 0.5 + 0.5) · 960.
+    [Theory]
+    [InlineData(1f, 0f, 2f, 510f, 480f, 2f)]
+    [InlineData(0f, 1f, 4f, 270f, 600f, 4f)]
+    [InlineData(-0.5625f, -1f, 1f, 0f, 0f, 1f)]
+    public void A_camera_at_the_origin_projects_points_to_pixels_from_the_bottom_left(
+        float x, float y, float z, float px, float py, float depth)
+    {
+        var camera = MakeCamera(Vec3.Zero, Vec3.Zero, 90f);
+        var screen = camera.WorldToScreenPoint(new Vec3(x, y, z));
+        Assert.Equal(px, screen.X, 2);
+        Assert.Equal(py, screen.Y, 2);
+        Assert.Equal(depth, screen.Z, 4);
+    }
+
+    [Fact]
+    public void A_camera_looking_down_at_the_origin_keeps_world_x_to_the_right()
+    {
+        // From (0, 5, −5), pitched 45° down, the origin is 5·√2 ahead in the middle of the screen.
+        var camera = MakeCamera(new Vec3(0, 5, -5), new Vec3(45, 0, 0), 90f);
+        var centre = camera.WorldToScreenPoint(Vec3.Zero);
+        Assert.Equal(270f, centre.X, 2);
+        Assert.Equal(480f, centre.Y, 2);
+        Assert.Equal(5f * MathF.Sqrt(2f), centre.Z, 4);
+
+        var right = camera.WorldToScreenPoint(Vec3.UnitX);
+        Assert.Equal(270f + (270f / 0.5625f / (5f * MathF.Sqrt(2f))), right.X, 2);
+
+        // Lanes at negative x appear on the left; something behind the camera has negative depth.
+        Assert.True(camera.WorldToScreenPoint(new Vec3(-3.5f, 0, 0)).X < centre.X);
+        Assert.True(camera.WorldToScreenPoint(new Vec3(0, 5, -10)).Z < 0);
+    }
+}
