@@ -72,6 +72,8 @@ public sealed class Runtime
 
     internal TemplateCopier Copier { get; } = new();
 
+    internal CallbackTable Callbacks { get; } = new();
+
     /// <summary>Asks for the scene of this build index to replace the current one at the start of the next frame.</summary>
     public void LoadScene(int buildIndex)
     {

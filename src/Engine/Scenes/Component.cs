@@ -25,6 +25,7 @@ public abstract class Component
     internal bool created;
     internal bool enabledNow;
     internal bool started;
+    internal bool queuedToStart;
     internal bool destroyed;
     internal List<Routine>? routines;
     private bool enabled = true;

@@ -13,6 +13,9 @@ public sealed class Scene
 {
     private readonly List<SceneNode> roots = [];
     private readonly List<Component> components = [];
+    private readonly List<Component> frameCallees = [];
+    private readonly List<Component> physicsCallees = [];
+    private readonly List<Component> toStart = [];
     private readonly List<Component> pendingActivation = [];
     private readonly List<SceneNode> pendingDestroy = [];
     private readonly List<SceneNode> destroyBatch = [];
@@ -234,6 +237,17 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         components.Add(component);
+        var overrides = Runtime.Callbacks.For(component.GetType());
+        if ((overrides & CallbackTable.Overrides.Frame) != 0)
+        {
+            frameCallees.Add(component);
+        }
+
+        if ((overrides & CallbackTable.Overrides.PhysicsStep) != 0)
+        {
+            physicsCallees.Add(component);
+        }
+
         if (batchDepth > 0 || !IsLoaded)
         {
             pendingActivation.Add(component);
@@ -342,6 +356,12 @@ public sealed class Scene
         }
 
         component.enabledNow = true;
+        if (!component.started && !component.queuedToStart)
+        {
+            component.queuedToStart = true;
+            toStart.Add(component);
+        }
+
         Invoke(component, LifecycleStep.Enable);
     }
 
@@ -375,29 +395,33 @@ public sealed class Scene
     // ---- Per-frame phases, called by the runtime ----
     internal void RunBeforeFirstFrame()
     {
-        // Components that join during this phase start in it too.
-        for (var i = 0; i < components.Count; i++)
+        // Components that are enabled during this phase start in it too. One disabled again before
+        // its start leaves the queue and joins it anew when it is next enabled.
+        for (var i = 0; i < toStart.Count; i++)
         {
-            var component = components[i];
+            var component = toStart[i];
+            component.queuedToStart = false;
             if (component.enabledNow && !component.started)
             {
                 component.started = true;
                 Invoke(component, LifecycleStep.BeforeFirstFrame);
             }
         }
+
+        toStart.Clear();
     }
 
-    internal void RunPhysicsStep() => RunStarted(LifecycleStep.PhysicsStep);
+    internal void RunPhysicsStep() => RunStarted(physicsCallees, LifecycleStep.PhysicsStep);
 
-    internal void RunFrame() => RunStarted(LifecycleStep.Frame);
+    internal void RunFrame() => RunStarted(frameCallees, LifecycleStep.Frame);
 
-    private void RunStarted(LifecycleStep step)
+    private void RunStarted(List<Component> callees, LifecycleStep step)
     {
         // Components added during the loop have not started, so the count at entry covers all callees.
-        var count = components.Count;
+        var count = callees.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = components[i];
+            var component = callees[i];
             if (component.enabledNow && component.started)
             {
                 Invoke(component, step);
@@ -444,6 +468,8 @@ public sealed class Scene
         if (removedComponents)
         {
             components.RemoveAll(static c => c.destroyed);
+            frameCallees.RemoveAll(static c => c.destroyed);
+            physicsCallees.RemoveAll(static c => c.destroyed);
             removedComponents = false;
         }
     }
@@ -468,6 +494,9 @@ public sealed class Scene
 
         IsLoaded = false;
         components.Clear();
+        frameCallees.Clear();
+        physicsCallees.Clear();
+        toStart.Clear();
         roots.Clear();
         pendingDestroy.Clear();
         pendingActivation.Clear();
