@@ -2,8 +2,8 @@ namespace Engine.Maths;
 
 /// <summary>
 /// Euler angles in degrees as the game stores them on transforms: x is pitch, y is yaw, z is roll.
-/// A rotation applies roll about z first, then pitch about x, then yaw about y, so a car's yaw
-/// turns it on the track whatever its pitch and roll. Positive pitch tips the nose (+z) down.
+/// A rotation applies roll about z first, then pitch about x, then yaw about y, so a runner's yaw
+/// turns it on the course whatever its pitch and roll. Positive pitch tips the nose (+z) down.
 /// </summary>
 public static class Euler
 {

@@ -1,0 +1,126 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Desktop.CommandLine;
+
+/// <summary>
+/// The game's command line. Values are checked here, with messages a player can act on, so a
+/// mistake never reaches the game as an exception.
+/// </summary>
+internal sealed class LaunchCommand
+{
+    private readonly RootCommand root;
+
+    private readonly Option<bool> headless = new("--headless")
+    {
+        Description = "Run without a window: fixed 1/60 s frames as fast as the computer goes.",
+    };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Stop after this many frames.",
+        HelpName = "N",
+        CustomParser = ParsePositiveFrames,
+    };
+
+    private readonly Option<double?> seconds = new("--seconds")
+    {
+        Description = "Stop after this many seconds of game time.",
+        HelpName = "S",
+        CustomParser = ParsePositiveSeconds,
+    };
+
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG image at this path (needs the window).",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> dataDir = new("--data-dir")
+    {
+        Description = "Keep progress in this folder instead of the usual one.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<ulong?> seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers, to replay a race exactly.",
+        HelpName = "S",
+        CustomParser = ParseSeed,
+    };
+
+    public LaunchCommand()
+    {
+        root = new RootCommand("Chore Racers: race down three lanes and change lanes to get ahead.")
+        {
+            headless,
+            frames,
+            seconds,
+            screenshot,
+            dataDir,
+            seed,
+        };
+
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
+            {
+                result.AddError("--screenshot needs the window, so it cannot be used with --headless.");
+            }
+        });
+    }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => root.Parse(args);
+
+    /// <summary>The options of a parse that has no errors.</summary>
+    public LaunchOptions ToOptions(ParseResult result) => new()
+    {
+        Headless = result.GetValue(headless),
+        Frames = result.GetValue(frames),
+        Seconds = result.GetValue(seconds),
+        ScreenshotPath = result.GetValue(screenshot),
+        DataDir = result.GetValue(dataDir),
+        Seed = result.GetValue(seed),
+    };
+
+    private static int? ParsePositiveFrames(ArgumentResult result)
+    {
+        var text = SingleToken(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
+        {
+            return value;
+        }
+
+        result.AddError($"--frames needs a whole number of frames above 0, not '{text}'.");
+        return null;
+    }
+
+    private static double? ParsePositiveSeconds(ArgumentResult result)
+    {
+        var text = SingleToken(result);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && double.IsFinite(value) && value > 0)
+        {
+            return value;
+        }
+
+        result.AddError($"--seconds needs a number of seconds above 0, not '{text}'.");
+        return null;
+    }
+
+    private static ulong? ParseSeed(ArgumentResult result)
+    {
+        var text = SingleToken(result);
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
+        return null;
+    }
+
+    private static string SingleToken(ArgumentResult result) =>
+        result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+}

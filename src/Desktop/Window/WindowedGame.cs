@@ -1,0 +1,98 @@
+using Desktop.CommandLine;
+using Desktop.Display;
+using Desktop.Hosting;
+using Desktop.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
+internal static class WindowedGame
+{
+    private const string Title = "Chore Racers";
+
+    public static int Run(LaunchOptions options)
+    {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(DisplayProbe.MissingDisplayMessage);
+            return 1;
+        }
+
+        var runtime = GameSetup.CreateRuntime(options);
+        var stop = new StopCondition(options);
+        using var interrupt = new InterruptSignal();
+
+        // ---- Initialise ----
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(
+                "Chore Racers could not open its window (the display may lack OpenGL 3.3); run with --headless to play without one.");
+            return 1;
+        }
+
+        Raylib.SetWindowMinSize(runtime.Screen.Width / 4, runtime.Screen.Height / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        try
+        {
+            using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
+            using var renderer = new SceneRenderer();
+            var frameRate = new FrameRateCap();
+            long frames = 0;
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !interrupt.IsRequested
+                && !stop.IsReached(frames, runtime.Time.TimeSinceStart))
+            {
+                // ---- Update ----
+                frameRate.Follow(runtime.TargetFrameRate);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), view.Width, view.Height);
+                var mouseScale = box.ViewPixelsPerWindowPixel(view.Width);
+                Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
+                Raylib.SetMouseScale(mouseScale, mouseScale);
+
+                runtime.Tick(Raylib.GetFrameTime());
+                frames++;
+
+                // ---- Draw ----
+                view.Begin();
+                renderer.Draw(runtime.ActiveScene, view.Width, view.Height);
+                view.End();
+
+                Raylib.BeginDrawing();
+                view.Present(box);
+                Raylib.EndDrawing();
+            }
+
+            return options.ScreenshotPath is { } path ? SaveScreenshot(view, path) : 0;
+        }
+        finally
+        {
+            // ---- Unload ---- (the view and the renderer went first, at the end of the block)
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int SaveScreenshot(GameView view, string path)
+    {
+        try
+        {
+            view.SavePng(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Could not save the screenshot to {path}: {e.Message}");
+            return 1;
+        }
+
+        Console.WriteLine($"Screenshot saved to {path}");
+        return 0;
+    }
+}

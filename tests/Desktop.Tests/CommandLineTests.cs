@@ -1,0 +1,96 @@
+using Desktop.Display;
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+/// <summary>The program as a player starts it from a terminal: usage errors, help, headless runs and a missing display.</summary>
+public class CommandLineTests
+{
+    private const string StackTraceLine = "   at ";
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames abc", "abc")]
+    [InlineData("--frames -5", "-5")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--seconds never", "never")]
+    [InlineData("--seed -1", "--seed")]
+    [InlineData("--headless --screenshot x.png", "--screenshot")]
+    public void A_bad_command_line_is_a_usage_error_with_one_clear_message(string args, string named)
+    {
+        var run = GameProcess.Run(args.Split(' '));
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(named, run.StandardError);
+        Assert.Contains("--help", run.StandardError);
+        Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain(StackTraceLine, run.StandardError);
+        Assert.Empty(run.StandardOutput);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_succeeds()
+    {
+        var run = GameProcess.Run(["--help"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--seed" })
+        {
+            Assert.Contains(option, run.StandardOutput);
+        }
+    }
+
+    public enum DataFolderSource
+    {
+        CommandLine,
+        Environment,
+    }
+
+    /// <summary>A quiet headless run that keeps its data where it was told, by flag or by environment.</summary>
+    [Theory]
+    [InlineData(DataFolderSource.CommandLine)]
+    [InlineData(DataFolderSource.Environment)]
+    public void A_headless_run_ends_cleanly_and_uses_the_data_folder_it_was_given(DataFolderSource source)
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("progress");
+        var run = source == DataFolderSource.CommandLine
+            ? GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data])
+            : GameProcess.Run(["--headless", "--frames", "5"], new Dictionary<string, string?> { ["CHORE_RACERS_DATA"] = data });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.StandardError);
+        Assert.True(Directory.Exists(data), $"The data folder {data} was not made.\n{run}");
+    }
+
+    public static TheoryData<string> DisplaysThatDoNotAnswer => ["", UnusedDisplay()];
+
+    [Theory]
+    [MemberData(nameof(DisplaysThatDoNotAnswer))]
+    public void Without_a_display_the_window_mode_says_so_and_points_to_headless(string display)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("The display check is for X servers, on Linux.");
+        }
+
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--frames", "5", "--data-dir", temp.Path], new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal(DisplayProbe.MissingDisplayMessage, run.StandardError.Trim());
+        Assert.DoesNotContain(StackTraceLine, run.StandardOutput + run.StandardError);
+    }
+
+    /// <summary>A display number with no X server behind it on this machine.</summary>
+    private static string UnusedDisplay()
+    {
+        var number = 717;
+        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+        {
+            number++;
+        }
+
+        return $":{number}";
+    }
+}
