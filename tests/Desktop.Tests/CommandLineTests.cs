@@ -63,6 +63,23 @@ public class CommandLineTests
         Assert.True(Directory.Exists(data), $"The data folder {data} was not made.\n{run}");
     }
 
+    [Fact]
+    public void A_garbage_preferences_file_is_set_aside_with_a_warning_and_the_game_plays_on()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("progress");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{ this is not json");
+
+        var run = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("WARNING:", run.StandardOutput);
+        Assert.Contains("preferences.json", run.StandardOutput);
+        Assert.Equal("{ this is not json", File.ReadAllText(Path.Combine(data, "preferences.json.corrupt")));
+        Assert.DoesNotContain(StackTraceLine, run.StandardOutput + run.StandardError);
+    }
+
     public static TheoryData<string> DisplaysThatDoNotAnswer => ["", UnusedDisplay()];
 
     [Theory]

@@ -68,40 +68,30 @@ public sealed class Scene
     /// redirected to the copy; the copy is created and enabled before this returns.
     /// </summary>
     public SceneNode Instantiate(SceneNode template, Vec3 position, Quat rotation, SceneNode? parent = null)
-    {
-        BeginBatch();
-        SceneNode copy;
-        try
-        {
-            copy = Runtime.Copier.Copy(template, this);
-            Place(copy, parent);
-            copy.Position = position;
-            copy.Rotation = rotation;
-        }
-        finally
-        {
-            EndBatch();
-        }
-
-        return copy;
-    }
+        => Copy(template, parent, (position, rotation));
 
     /// <summary>Copies a template keeping its local position, rotation and scale, under a parent or at the top.</summary>
-    public SceneNode Instantiate(SceneNode template, SceneNode? parent = null)
+    public SceneNode Instantiate(SceneNode template, SceneNode? parent = null) => Copy(template, parent, placement: null);
+
+    private SceneNode Copy(SceneNode template, SceneNode? parent, (Vec3 Position, Quat Rotation)? placement)
     {
         BeginBatch();
-        SceneNode copy;
         try
         {
-            copy = Runtime.Copier.Copy(template, this);
+            var copy = Runtime.Copier.Copy(template, this);
             Place(copy, parent);
+            if (placement is { } world)
+            {
+                copy.Position = world.Position;
+                copy.Rotation = world.Rotation;
+            }
+
+            return copy;
         }
         finally
         {
             EndBatch();
         }
-
-        return copy;
     }
 
     private void Place(SceneNode copy, SceneNode? parent)
