@@ -428,8 +428,6 @@ public sealed class SceneNode
         Scene?.OnComponentAdded(component);
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
-
     /// <summary>The first component of type T (derived types and interfaces included), or null.</summary>
     public T? GetComponent<T>()
         where T : class
@@ -573,16 +571,6 @@ public sealed class SceneNode
         ActiveInHierarchy = activeSelf;
         Layer = source.Layer;
         worldDirty = true;
-    }
-
-    /// <summary>Moves a template-free copy into a scene (all of its subtree).</summary>
-    internal void AssignScene(Scene scene)
-    {
-        Scene = scene;
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].AssignScene(scene);
-        }
     }
 
     public override string ToString() => Name;
