@@ -1,0 +1,64 @@
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// An image held in memory as colours, row by row from the bottom-left pixel. Writing pixels
+/// changes only the memory copy; <see cref="Apply"/> publishes them by bumping <see cref="Version"/>,
+/// and the renderer uploads a texture again when it sees a new version.
+/// </summary>
+public sealed class Texture2D
+{
+    private readonly Rgba[] pixels;
+
+    public Texture2D(int width, int height, string name = "")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        Name = name;
+        pixels = new Rgba[width * height];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>Whether the game may read the pixels back; all textures made here can be read.</summary>
+    public bool IsReadable => true;
+
+    /// <summary>Counts the calls of <see cref="Apply"/>; the renderer caches its upload per version.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixel at column x, row y (row 0 at the bottom); positions outside are clamped to the edge.</summary>
+    public Rgba GetPixel(int x, int y) => pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Rgba color) => pixels[Index(x, y)] = color;
+
+    /// <summary>A copy of all pixels, row by row from the bottom-left.</summary>
+    public Rgba[] GetPixels() => (Rgba[])pixels.Clone();
+
+    /// <summary>Replaces all pixels; the array must hold exactly width × height colours.</summary>
+    public void SetPixels(ReadOnlySpan<Rgba> colors)
+    {
+        if (colors.Length != pixels.Length)
+        {
+            throw new ArgumentException($"Expected {pixels.Length} pixels for a {Width} x {Height} texture, got {colors.Length}.", nameof(colors));
+        }
+
+        colors.CopyTo(pixels);
+    }
+
+    /// <summary>The pixels as they are now, without a copy, for the renderer's upload.</summary>
+    public ReadOnlySpan<Rgba> PixelData => pixels;
+
+    /// <summary>Makes the pixels written so far the ones that are drawn.</summary>
+    public void Apply() => Version++;
+
+    public override string ToString() => $"{(Name.Length > 0 ? Name : "Texture")} {Width}x{Height}";
+
+    private int Index(int x, int y) => (Math.Clamp(y, 0, Height - 1) * Width) + Math.Clamp(x, 0, Width - 1);
+}
