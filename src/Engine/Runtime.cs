@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Services;
@@ -9,6 +10,7 @@ namespace Engine;
 /// <summary>
 /// Runs the game one frame at a time. <see cref="Tick"/> always does, in this order:
 /// <list type="number">
+/// <item>Input: the touches and keys fed since the last frame become this frame's (<see cref="InputState"/>).</item>
 /// <item>Scene change: a load asked for during the previous frame happens now. Every component of
 /// the old scene is disabled, then all are destroyed; the new scene is built; then every new
 /// component is created, then every one enabled.</item>
@@ -55,6 +57,9 @@ public sealed class Runtime
 
     public Screen Screen { get; } = new();
 
+    /// <summary>Touches and keys of the current frame, fed by the platform or by tests.</summary>
+    public InputState Input { get; } = new();
+
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
 
@@ -94,6 +99,7 @@ public sealed class Runtime
         Time.FrameCount++;
         Time.DeltaTime = frameDelta;
         Time.TimeSinceStart += frameDelta;
+        Input.BeginFrame();
 
         if (pendingLoad is { } index)
         {
