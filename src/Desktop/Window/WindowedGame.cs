@@ -1,6 +1,7 @@
 using Desktop.CommandLine;
 using Desktop.Display;
 using Desktop.Hosting;
+using Desktop.Input;
 using Desktop.Rendering;
 using Raylib_cs;
 
@@ -42,6 +43,7 @@ internal static class WindowedGame
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
             var frameRate = new FrameRateCap();
+            var input = new PlatformInput(runtime.Input);
             long frames = 0;
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !interrupt.IsRequested
                 && !stop.IsReached(frames, runtime.Time.TimeSinceStart))
@@ -58,6 +60,7 @@ internal static class WindowedGame
                 Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
                 Raylib.SetMouseScale(mouseScale, mouseScale);
 
+                input.Poll(box, view.Width, view.Height);
                 runtime.Tick(Raylib.GetFrameTime());
                 frames++;
 
