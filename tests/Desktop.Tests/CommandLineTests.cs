@@ -16,6 +16,7 @@ public class CommandLineTests
     [InlineData("--seconds never", "never")]
     [InlineData("--seed -1", "--seed")]
     [InlineData("--headless --screenshot x.png", "--screenshot")]
+    [InlineData("--demo shop", "shop")]
     public void A_bad_command_line_is_a_usage_error_with_one_clear_message(string args, string named)
     {
         var run = GameProcess.Run(args.Split(' '));

@@ -9,6 +9,7 @@ public class LaunchCommandTests
         { "", new LaunchOptions() },
         { "--headless --seconds 1.5 --seed 18446744073709551615", new LaunchOptions { Headless = true, Seconds = 1.5, Seed = ulong.MaxValue } },
         { "--frames 30 --screenshot out/shot.png --data-dir saves", new LaunchOptions { Frames = 30, ScreenshotPath = "out/shot.png", DataDir = "saves" } },
+        { "--demo canvas --frames 2", new LaunchOptions { Demo = DemoKind.Canvas, Frames = 2 } },
     };
 
     [Theory]

@@ -50,6 +50,14 @@ internal sealed class LaunchCommand
         CustomParser = ParseSeed,
     };
 
+    private readonly Option<DemoKind> demo = new("--demo")
+    {
+        Description = "Which demo to play: 'course' (the course with its shapes and effects) or 'canvas' (every interface element at once).",
+        HelpName = "NAME",
+        DefaultValueFactory = _ => DemoKind.Course,
+        CustomParser = ParseDemo,
+    };
+
     public LaunchCommand()
     {
         root = new RootCommand("Chore Racers: race down three lanes and change lanes to get ahead.")
@@ -60,6 +68,7 @@ internal sealed class LaunchCommand
             screenshot,
             dataDir,
             seed,
+            demo,
         };
 
         root.Validators.Add(result =>
@@ -82,6 +91,7 @@ internal sealed class LaunchCommand
         ScreenshotPath = result.GetValue(screenshot),
         DataDir = result.GetValue(dataDir),
         Seed = result.GetValue(seed),
+        Demo = result.GetValue(demo),
     };
 
     private static int? ParsePositiveFrames(ArgumentResult result)
@@ -119,6 +129,21 @@ internal sealed class LaunchCommand
 
         result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
         return null;
+    }
+
+    private static DemoKind ParseDemo(ArgumentResult result)
+    {
+        var text = SingleToken(result);
+        switch (text)
+        {
+            case "course":
+                return DemoKind.Course;
+            case "canvas":
+                return DemoKind.Canvas;
+            default:
+                result.AddError($"--demo is 'course' or 'canvas', not '{text}'.");
+                return DemoKind.Course;
+        }
     }
 
     private static string SingleToken(ArgumentResult result) =>

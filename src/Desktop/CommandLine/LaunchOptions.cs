@@ -20,4 +20,7 @@ public sealed record LaunchOptions
 
     /// <summary>Seed of the game's random numbers; null picks a fresh one.</summary>
     public ulong? Seed { get; init; }
+
+    /// <summary>The demo scene to play.</summary>
+    public DemoKind Demo { get; init; } = DemoKind.Course;
 }

@@ -1,0 +1,11 @@
+namespace Desktop.CommandLine;
+
+/// <summary>The scenes the program can show until the game's levels arrive.</summary>
+public enum DemoKind
+{
+    /// <summary>The course with its shapes, a trail and particle bursts.</summary>
+    Course,
+
+    /// <summary>Every kind of interface element on one screen.</summary>
+    Canvas,
+}
