@@ -1,7 +1,7 @@
 namespace Engine.Rendering;
 
 /// <summary>How a texture is sampled between its pixels when drawn larger or smaller than it is.</summary>
-public enum TextureFilter
+public enum FilterMode
 {
     /// <summary>Smooth: neighbouring pixels blend.</summary>
     Bilinear,
