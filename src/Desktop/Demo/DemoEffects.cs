@@ -16,6 +16,9 @@ internal static class DemoEffects
     public const float OrbitRadius = 1.1f;
     public static readonly Rgba TrailColor = new(0.95f, 0.2f, 0.75f);
 
+    /// <summary>Not the trail's colour, so the trail's colour on screen can only come from the trail.</summary>
+    public static readonly Rgba RunnerColor = new(0.95f, 0.95f, 0.95f);
+
     public static readonly Vec3 SparksPosition = new(DemoScene.LaneX(1), 0.8f, 14f);
     public static readonly Rgba SparkColor = new(0.25f, 0.95f, 1f);
 
@@ -45,7 +48,7 @@ internal static class DemoEffects
 
         var body = runner.AddComponent<MeshRenderer>();
         body.shape = PrimitiveShape.Sphere;
-        body.material = new Material(TrailColor, "Runner");
+        body.material = new Material(RunnerColor, "Runner");
 
         // Added after the orbit, so each frame samples where the runner has just been put.
         var trail = runner.AddComponent<TrailRenderer>();
