@@ -68,6 +68,8 @@ internal static class DemoScene
             renderer.shape = shape.Shape;
             renderer.material = new Material(shape.Color, shape.Name);
         }
+
+        DemoEffects.Build(scene);
     }
 
     private static void BuildTrack(Scene scene)

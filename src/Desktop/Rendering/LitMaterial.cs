@@ -1,18 +1,21 @@
+using System.Numerics;
 using Engine.Maths;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>The one material every mesh is drawn with: the Lambert shader, tinted per draw.</summary>
+/// <summary>The one material every mesh is drawn with: the Lambert shader, tinted and textured per draw.</summary>
 internal sealed class LitMaterial : IDisposable
 {
     private readonly Shader shader;
     private readonly Material material;
+    private readonly Texture2D white;
     private readonly int lightDirLocation;
     private readonly int lightColorLocation;
     private readonly int ambientLocation;
+    private readonly int uvTransformLocation;
 
-    public LitMaterial()
+    public unsafe LitMaterial()
     {
         shader = Raylib.LoadShaderFromMemory(LambertShaderSource.Vertex, LambertShaderSource.Fragment);
         if (!Raylib.IsShaderValid(shader))
@@ -23,9 +26,13 @@ internal sealed class LitMaterial : IDisposable
         lightDirLocation = Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLocation = Raylib.GetShaderLocation(shader, "ambient");
+        uvTransformLocation = Raylib.GetShaderLocation(shader, "uvTransform");
 
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+
+        // The default material comes with the library's one white pixel: an untextured surface.
+        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>Sets the sun for the draws that follow: the direction light travels in, its colour and the ambient share.</summary>
@@ -38,13 +45,25 @@ internal sealed class LitMaterial : IDisposable
         Raylib.SetShaderValue(shader, ambientLocation, Math.Clamp(ambient, 0f, 1f), ShaderUniformDataType.Float);
     }
 
-    /// <summary>The material tinted with a colour, for the next draw.</summary>
-    public unsafe Material Tinted(Rgba color)
+    /// <summary>
+    /// The material tinted with a colour and showing a texture (white when none), its texture
+    /// coordinates scaled then offset, for the next draw.
+    /// </summary>
+    public unsafe Material Textured(Rgba color, Texture2D? texture, Vec2 offset, Vec2 scale)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
+        ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = color.ToColor();
+        albedo.Texture = texture ?? white;
+        Raylib.SetShaderValue(shader, uvTransformLocation, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
         return material;
     }
 
     /// <summary>Frees the material and its shader together.</summary>
-    public void Dispose() => Raylib.UnloadMaterial(material);
+    public unsafe void Dispose()
+    {
+        // Unloading the material unloads its texture too, and the last one drawn belongs to the
+        // texture cache: put the library's white pixel back first, which it leaves alone.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        Raylib.UnloadMaterial(material);
+    }
 }

@@ -5,10 +5,10 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>Draws every active mesh renderer of the scene with its node's transform and its material's colour.</summary>
+/// <summary>Draws every active mesh renderer of the scene with its node's transform and its material's colour and texture.</summary>
 internal static class MeshPass
 {
-    public static void Draw(Scene scene, PrimitiveMeshes meshes, LitMaterial lit)
+    public static void Draw(Scene scene, PrimitiveMeshes meshes, LitMaterial lit, TextureCache textures)
     {
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
@@ -19,11 +19,12 @@ internal static class MeshPass
             }
 
             var world = renderer.Node.LocalToWorld;
-            var tinted = lit.Tinted(material.Color);
+            Raylib_cs.Texture2D? texture = material.MainTexture is { } main ? textures.GetOrUpload(main) : null;
+            var drawn = lit.Textured(material.Color, texture, material.MainTextureOffset, material.MainTextureScale);
             var parts = meshes.PartsOf(renderer.shape);
             for (var p = 0; p < parts.Length; p++)
             {
-                Raylib.DrawMesh(parts[p].Mesh, tinted, Matrix4x4.Transpose(parts[p].Offset * world));
+                Raylib.DrawMesh(parts[p].Mesh, drawn, Matrix4x4.Transpose(parts[p].Offset * world));
             }
         }
     }

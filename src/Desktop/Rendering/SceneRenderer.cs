@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene as its main camera sees it. It only reads the scene: the game changes
-/// nothing by being drawn. Initialise with the window open, draw once a frame, dispose before the
-/// window closes.
+/// Draws the active scene as its main camera sees it: the solid meshes, then the particles, then
+/// the trails. It only reads the scene: the game changes nothing by being drawn. Initialise with
+/// the window open, draw once a frame, dispose before the window closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -14,10 +14,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitMaterial lit = new();
+    private readonly ParticlePass particles = new();
+
+    /// <summary>
+    /// The GPU copies of engine textures. Everything drawn in a frame takes its textures from here
+    /// (the canvas too, after the scene), which is what keeps a texture loaded.
+    /// </summary>
+    public TextureCache Textures { get; } = new(new GpuTextureDevice());
 
     /// <summary>Draws into the current target, which is width × height pixels.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
+        Textures.BeginFrame();
         var camera = scene?.MainCamera;
         if (scene is null || camera is null)
         {
@@ -28,13 +36,17 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera.background.ToColor());
         LightPass.Apply(scene, lit);
         WorldPass.Begin(camera, (float)width / height);
-        MeshPass.Draw(scene, meshes, lit);
+        MeshPass.Draw(scene, meshes, lit, Textures);
+        particles.Draw(scene, camera);
+        TrailPass.Draw(scene, camera);
         WorldPass.End();
     }
 
     public void Dispose()
     {
+        particles.Dispose();
         lit.Dispose();
+        Textures.Dispose();
         meshes.Dispose();
     }
 }

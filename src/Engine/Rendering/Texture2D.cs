@@ -27,6 +27,9 @@ public sealed class Texture2D
 
     public string Name { get; set; }
 
+    /// <summary>How the renderer samples the texture; read when it uploads the pixels (at first use and after each <see cref="Apply"/>).</summary>
+    public FilterMode Filter { get; set; }
+
     /// <summary>Whether the game may read the pixels back; all textures made here can be read.</summary>
     public bool IsReadable => true;
 
