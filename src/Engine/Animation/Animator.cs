@@ -87,7 +87,8 @@ public sealed class Animator : Component
     /// Moves a float parameter towards a value, for a parameter set every frame: the gap to the
     /// target shrinks by the factor e^(−deltaTime ÷ dampTime) per call, so after t seconds of calls
     /// a fraction e^(−t ÷ dampTime) of it is left (37 % after one damp time, 5 % after three, under
-    /// 1 % after five), whatever the frame rate. A damp time of 0 or less sets the value at once.
+    /// 1 % after five), whatever the frame rate. A damp time of 0 or less sets the value at once;
+    /// a frame time of 0 leaves it where it is.
     /// </summary>
     public void SetFloat(int id, float value, float dampTime, float deltaTime) => SetFloat(id, value, dampTime, deltaTime, null);
 
@@ -490,8 +491,13 @@ public sealed class Animator : Component
             return;
         }
 
+        if (bound != playing)
+        {
+            return;
+        }
+
         ref var after = ref playback[layer];
-        if (after.FadeElapsed >= after.FadeDuration && bound == playing)
+        if (after.FadeElapsed >= after.FadeDuration)
         {
             var left = after.Current;
             var leftTime = after.Time;

@@ -106,9 +106,15 @@ internal sealed class AnimatorPose
             return;
         }
 
+        // Nodes no clip of the layer has touched yet hold the value from below in both buffers.
         var share = weight / layerWeightSoFar;
         for (var i = 0; i < touched.Length; i++)
         {
+            if (!touched[i])
+            {
+                continue;
+            }
+
             layerPosition[i] = Vec3.Lerp(layerPosition[i], samplePosition[i], share);
             layerRotation[i] = Quat.Slerp(layerRotation[i], sampleRotation[i], share);
         }
@@ -124,6 +130,7 @@ internal sealed class AnimatorPose
 
         for (var i = 0; i < touched.Length; i++)
         {
+            // A node the layer leaves alone already holds the value from below: skip the blend.
             if (!touched[i])
             {
                 continue;
