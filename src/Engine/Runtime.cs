@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Services;
@@ -17,6 +18,8 @@ namespace Engine;
 /// (0.02 s), every component's physics step runs, at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> times.</item>
 /// <item>Frame step of every started component, in scene order.</item>
 /// <item>Routines: each running routine advances one step.</item>
+/// <item>Animation: every started animator advances its layers, fires the clip events crossed this
+/// frame on its node's components, runs its states' enter and exit hooks, and poses its nodes.</item>
 /// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
 /// </list>
 /// The desktop program then draws. A headless host calls <see cref="Step"/>, <see cref="Run"/> or
@@ -73,6 +76,8 @@ public sealed class Runtime
     internal TemplateCopier Copier { get; } = new();
 
     internal CallbackTable Callbacks { get; } = new();
+
+    internal AnimationSystem Animators { get; } = new();
 
     /// <summary>Asks for the scene of this build index to replace the current one at the start of the next frame.</summary>
     public void LoadScene(int buildIndex)
@@ -131,6 +136,7 @@ public sealed class Runtime
 
         scene?.RunFrame();
         Routines.Advance(frameDelta);
+        Animators.Advance(frameDelta);
         scene?.RunEndOfFrame();
     }
 
