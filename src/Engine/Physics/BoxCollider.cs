@@ -9,12 +9,16 @@ public sealed class BoxCollider : Collider
     public Vec3 size = Vec3.One;
 
     internal OrientedBox box;
+    private Vec3 builtSize;
 
     /// <summary>Half the world size along the box's own axes (size times the lossy scale, halved).</summary>
     public Vec3 WorldHalfSize => Vec3.Abs(size * Node.LossyScale) * 0.5f;
 
-    internal override void Refresh()
+    private protected override bool ShapeFieldsChanged() => size != builtSize;
+
+    private protected override void BuildShape()
     {
+        builtSize = size;
         var node = Node;
         var rotation = node.Rotation;
         var scale = node.LossyScale;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Scenes;
 
 namespace Engine.Physics;
@@ -28,6 +29,12 @@ public abstract class Collider : Component
     internal Rigidbody? body;
     internal bool leaving;
 
+    // The node transform and center the cached shape was built from: most colliders never move,
+    // and comparing is much cheaper than building the shape again for every query.
+    private Matrix4x4 builtFrom;
+    private Vec3 builtCenter;
+    private bool built;
+
     // Only the engine's shapes derive from this class.
     private protected Collider()
     {
@@ -55,8 +62,27 @@ public abstract class Collider : Component
     /// <summary>Leaves the world; the trigger overlaps it was part of are forgotten.</summary>
     protected sealed override void OnDisable() => world?.Unregister(this);
 
-    /// <summary>Works out the world shape and <see cref="bounds"/> from the node as it is now.</summary>
-    internal abstract void Refresh();
+    /// <summary>Brings the world shape and <see cref="bounds"/> up to date with the node; true when they changed.</summary>
+    internal bool Refresh()
+    {
+        var toWorld = node!.LocalToWorld;
+        if (built && toWorld == builtFrom && center == builtCenter && !ShapeFieldsChanged())
+        {
+            return false;
+        }
+
+        builtFrom = toWorld;
+        builtCenter = center;
+        built = true;
+        BuildShape();
+        return true;
+    }
+
+    /// <summary>Whether the shape's own designer fields differ from those of the last build.</summary>
+    private protected abstract bool ShapeFieldsChanged();
+
+    /// <summary>Works out the world shape and <see cref="bounds"/> from the node's position, rotation and lossy scale.</summary>
+    private protected abstract void BuildShape();
 
     /// <summary>Whether a world point is inside the shape of the last refresh, or on its surface.</summary>
     internal abstract bool ContainsPoint(Vec3 point);

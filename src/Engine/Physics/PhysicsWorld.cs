@@ -6,8 +6,10 @@ namespace Engine.Physics;
 /// leave when disabled (so a scene change empties it). Nothing is simulated: bodies are moved by
 /// code, and after the physics-step callbacks of each fixed step the world looks for trigger
 /// pairs that started to overlap, as described on <see cref="Collider"/> and <see cref="Rigidbody"/>.
-/// Every query and step first works out the world shapes from the nodes as they are at that moment,
-/// so a node moved a moment before is seen where it is.
+/// Every query and step first checks each collider against its node's transform and rebuilds the
+/// shapes that moved, so a node moved a moment before is seen where it is. That check is the one
+/// part of a ray cast that grows with the number of colliders; the search itself only visits the
+/// colliders whose z range meets the ray's.
 /// </summary>
 public sealed class PhysicsWorld
 {

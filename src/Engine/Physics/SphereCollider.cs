@@ -13,12 +13,16 @@ public sealed class SphereCollider : Collider
 
     internal Vec3 worldCenter;
     internal float worldRadius;
+    private float builtRadius;
 
     /// <summary>The radius in world units.</summary>
     public float WorldRadius => ScaledRadius(Node.LossyScale);
 
-    internal override void Refresh()
+    private protected override bool ShapeFieldsChanged() => radius != builtRadius;
+
+    private protected override void BuildShape()
     {
+        builtRadius = radius;
         var node = Node;
         var scale = node.LossyScale;
         worldCenter = node.Position + Vec3.Transform(center * scale, node.Rotation);

@@ -8,6 +8,7 @@ namespace Engine.Physics;
 internal sealed class SweepList
 {
     private Collider[] items = new Collider[64];
+    private bool joined;
 
     public int Count { get; private set; }
 
@@ -25,6 +26,7 @@ internal sealed class SweepList
 
         // Its place is found at the next refresh.
         items[Count++] = collider;
+        joined = true;
     }
 
     public void Remove(Collider collider)
@@ -42,26 +44,23 @@ internal sealed class SweepList
     /// <summary>Brings every collider's world shape up to date from its node, then restores the order.</summary>
     public void Refresh(bool withBodies)
     {
-        var longest = 0f;
+        var changed = joined;
         for (var i = 0; i < Count; i++)
         {
             var collider = items[i];
-            collider.Refresh();
-            collider.leaving = collider.Node.IsDestroyRequested;
+            changed |= collider.Refresh();
+            collider.leaving = collider.node!.IsDestroyRequested;
             if (withBodies)
             {
                 collider.body = collider.FindActiveBody();
             }
-
-            var length = collider.bounds.Max.Z - collider.bounds.Min.Z;
-            if (length > longest)
-            {
-                longest = length;
-            }
         }
 
-        LongestZ = longest;
-        SortByMinZ();
+        if (changed)
+        {
+            SortByMinZ();
+            joined = false;
+        }
     }
 
     /// <summary>The first index whose low z is at least the given value (the list is sorted).</summary>
@@ -87,6 +86,7 @@ internal sealed class SweepList
 
     private void SortByMinZ()
     {
+        var longest = Count > 0 ? Length(items[0]) : 0f;
         for (var i = 1; i < Count; i++)
         {
             var item = items[i];
@@ -99,6 +99,11 @@ internal sealed class SweepList
             }
 
             items[j + 1] = item;
+            longest = MathF.Max(longest, Length(item));
         }
+
+        LongestZ = longest;
     }
+
+    private static float Length(Collider collider) => collider.bounds.Max.Z - collider.bounds.Min.Z;
 }

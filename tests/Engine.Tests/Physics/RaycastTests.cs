@@ -124,16 +124,37 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Only_colliders_that_are_on_and_staying_are_seen_where_their_nodes_are_now()
+    public void Only_colliders_that_are_on_and_staying_are_seen_as_they_are_now()
     {
         BoxCollider wall = null!;
-        var runtime = PhysicsHost.Start(scene => wall = PhysicsHost.Box(scene, "wall", new Vec3(0, 0, 5)));
+        SphereCollider ball = null!;
+        var runtime = PhysicsHost.Start(scene =>
+        {
+            wall = PhysicsHost.Box(scene, "wall", new Vec3(0, 0, 5));
+            ball = PhysicsHost.Sphere(scene, "ball", new Vec3(3, 0, 5));
+        });
         var physics = runtime.Physics;
 
-        // Moved after the last step: seen at its new place at once.
+        // Changed after the last step, by the node, its parent or its own fields: seen at once.
         wall.Node.Position = new Vec3(0, 0, 3);
         Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out var hit));
         Assert.Equal(2.5f, hit.Distance, Tolerance);
+        wall.size = new Vec3(1, 1, 3);
+        Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out hit));
+        Assert.Equal(1.5f, hit.Distance, Tolerance);
+        wall.center = new Vec3(0, 0, 1);
+        Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out hit));
+        Assert.Equal(2.5f, hit.Distance, Tolerance);
+
+        var holder = runtime.ActiveScene!.CreateNode("holder");
+        ball.Node.SetParent(holder);
+        holder.Position = new Vec3(-3, 2, -1);
+        Assert.True(physics.Raycast(new Vec3(0, 2, -5), Vec3.UnitZ, 10, LayerMask.Everything, out hit));
+        Assert.Same(ball, hit.Collider);
+        Assert.Equal(8.5f, hit.Distance, Tolerance);
+        ball.radius = 1;
+        Assert.True(physics.Raycast(new Vec3(0, 2, -5), Vec3.UnitZ, 10, LayerMask.Everything, out hit));
+        Assert.Equal(8f, hit.Distance, Tolerance);
 
         wall.Enabled = false;
         Assert.False(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out _));
