@@ -62,20 +62,22 @@ public abstract class Collider : Component
     /// <summary>Leaves the world; the trigger overlaps it was part of are forgotten.</summary>
     protected sealed override void OnDisable() => world?.Unregister(this);
 
-    /// <summary>Brings the world shape and <see cref="bounds"/> up to date with the node; true when they changed.</summary>
-    internal bool Refresh()
+    /// <summary>Brings the world shape and <see cref="bounds"/> up to date with the node and the fields.</summary>
+    internal void Refresh()
     {
         var toWorld = node!.LocalToWorld;
         if (built && toWorld == builtFrom && center == builtCenter && !ShapeFieldsChanged())
         {
-            return false;
+            return;
         }
 
         builtFrom = toWorld;
         builtCenter = center;
         built = true;
         BuildShape();
-        return true;
+
+        // Whoever asked, the world's z order may be out of date now.
+        world?.ShapeChanged();
     }
 
     /// <summary>Whether the shape's own designer fields differ from those of the last build.</summary>

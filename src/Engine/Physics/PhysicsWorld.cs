@@ -6,6 +6,9 @@ namespace Engine.Physics;
 /// leave when disabled (so a scene change empties it). Nothing is simulated: bodies are moved by
 /// code, and after the physics-step callbacks of each fixed step the world looks for trigger
 /// pairs that started to overlap, as described on <see cref="Collider"/> and <see cref="Rigidbody"/>.
+/// All new pairs of a step are found before any is told, so callbacks may move, disable or destroy
+/// freely; a pair whose collider went off, or whose node is being destroyed, before its turn is not
+/// told (a pickup destroyed by its first toucher is not picked up twice in one step).
 /// Every query and step first checks each collider against its node's transform and rebuilds the
 /// shapes that moved, so a node moved a moment before is seen where it is. That check is the one
 /// part of a ray cast that grows with the number of colliders; the search itself only visits the
@@ -114,6 +117,8 @@ public sealed class PhysicsWorld
         colliders.Remove(collider);
         triggers.Drop(collider);
     }
+
+    internal void ShapeChanged() => colliders.OrderStale = true;
 
     /// <summary>Runs after the physics-step callbacks of each fixed step: reports the trigger pairs that started to overlap.</summary>
     internal void DetectTriggers() => triggers.Step(colliders);

@@ -8,12 +8,14 @@ namespace Engine.Physics;
 internal sealed class SweepList
 {
     private Collider[] items = new Collider[64];
-    private bool joined;
 
     public int Count { get; private set; }
 
     /// <summary>The longest z extent of any collider at the last refresh, for finding where a z range starts.</summary>
     public float LongestZ { get; private set; }
+
+    /// <summary>Set when a collider joins or its shape changes: the next refresh sorts again.</summary>
+    public bool OrderStale { get; set; }
 
     public Collider this[int index] => items[index];
 
@@ -26,7 +28,7 @@ internal sealed class SweepList
 
         // Its place is found at the next refresh.
         items[Count++] = collider;
-        joined = true;
+        OrderStale = true;
     }
 
     public void Remove(Collider collider)
@@ -44,11 +46,10 @@ internal sealed class SweepList
     /// <summary>Brings every collider's world shape up to date from its node, then restores the order.</summary>
     public void Refresh(bool withBodies)
     {
-        var changed = joined;
         for (var i = 0; i < Count; i++)
         {
             var collider = items[i];
-            changed |= collider.Refresh();
+            collider.Refresh();
             collider.leaving = collider.node!.IsDestroyRequested;
             if (withBodies)
             {
@@ -56,10 +57,10 @@ internal sealed class SweepList
             }
         }
 
-        if (changed)
+        if (OrderStale)
         {
             SortByMinZ();
-            joined = false;
+            OrderStale = false;
         }
     }
 

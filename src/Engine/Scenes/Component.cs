@@ -13,8 +13,9 @@ namespace Engine.Scenes;
 /// <item><see cref="OnEnable"/>: after creation, and each time the component or its node comes back on.</item>
 /// <item><see cref="OnBeforeFirstFrame"/>: once, at the start of the first frame in which it is on.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0.02 s), before the frame step.</item>
-/// <item><see cref="OnTriggerEnter"/>: after the physics steps of a fixed step, once when a collider on
-/// this node and another one start to overlap and one of the two is a trigger (see <see cref="Collider"/>).</item>
+/// <item><see cref="OnTriggerEnter"/>: after the physics steps of each fixed step, once when a collider on
+/// this node and another one start to overlap, one of them a trigger and one with an awake body
+/// (see <see cref="Collider"/>).</item>
 /// <item><see cref="OnFrame"/>: once per frame.</item>
 /// <item><see cref="OnDisable"/>: when the component or its node goes off, and before destruction.</item>
 /// <item><see cref="OnDestroy"/>: at the end of the frame in which its node was destroyed, or when its scene is unloaded.</item>

@@ -156,6 +156,13 @@ public class RaycastTests
         Assert.True(physics.Raycast(new Vec3(0, 2, -5), Vec3.UnitZ, 10, LayerMask.Everything, out hit));
         Assert.Equal(8f, hit.Distance, Tolerance);
 
+        // Past the ball along z, and looked at before the world sees it: still found in its new place.
+        wall.Node.Position = new Vec3(0, 0, 20);
+        Assert.Equal(19.5f, wall.WorldBounds.Min.Z, Tolerance);
+        Assert.True(physics.Raycast(new Vec3(0, 0, 15), Vec3.UnitZ, 10, LayerMask.Everything, out hit));
+        Assert.Same(wall, hit.Collider);
+        wall.Node.Position = new Vec3(0, 0, 3);
+
         wall.Enabled = false;
         Assert.False(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out _));
         wall.Enabled = true;
