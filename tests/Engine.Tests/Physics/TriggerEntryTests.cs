@@ -245,4 +245,30 @@ public class TriggerEntryTests
         runtime.Step();
         Assert.Equal(12, log.Count);
     }
+
+    [Fact]
+    public void A_copy_of_a_template_trigger_keeps_its_shape_and_a_scene_change_leaves_no_collider_behind()
+    {
+        var template = new SceneNode("booster");
+        var pad = template.AddComponent<SphereCollider>();
+        pad.radius = 2;
+        pad.center = new Vec3(0, 0, 1);
+        pad.isTrigger = true;
+        template.AddComponent<TriggerLog>();
+
+        var course = new Course();
+        course.Runtime.Scenes.Register(1, "Next", _ => { });
+        var copy = course.Runtime.ActiveScene!.Instantiate(template, new Vec3(0, 0, 30), Quat.Identity);
+
+        // Reaches from z = 29 to 33 only with both the copied radius and center.
+        course.MoveTo(32.8f);
+        var log = copy.GetComponent<TriggerLog>()!.Log;
+        Assert.Equal(["booster<racer"], log);
+        Assert.Equal(3, course.Runtime.Physics.ColliderCount);
+
+        course.Runtime.LoadScene(1);
+        course.Runtime.Step();
+        Assert.Equal(0, course.Runtime.Physics.ColliderCount);
+        Assert.False(course.Runtime.Physics.Raycast(new Vec3(0, 0, 20), Vec3.UnitZ, 20, LayerMask.Everything, out _));
+    }
 }
