@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Services;
@@ -15,7 +16,8 @@ namespace Engine;
 /// component is created, then every one enabled.</item>
 /// <item>Before the first frame: every enabled component that has not started yet starts, in scene order.</item>
 /// <item>Physics steps: the frame time goes into an accumulator; while it holds a whole fixed step
-/// (0.02 s), every component's physics step runs, at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> times.</item>
+/// (0.02 s), every component's physics step runs, then trigger detection delivers the trigger
+/// entries of that step; at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> steps a frame.</item>
 /// <item>Frame step of every started component, in scene order.</item>
 /// <item>Routines: each running routine advances one step.</item>
 /// <item>Animation: every started animator advances its layers, fires the clip events crossed this
@@ -42,6 +44,7 @@ public sealed class Runtime
         maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         FixedFrameTime = options.FixedFrameTime;
         Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
     }
 
     public GameTime Time { get; } = new();
@@ -53,6 +56,9 @@ public sealed class Runtime
     public PreferencesStore? Preferences { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Ray casts and trigger detection over the colliders of the active scene.</summary>
+    public PhysicsWorld Physics { get; }
 
     public SceneRegistry Scenes { get; } = new();
 
@@ -127,6 +133,7 @@ public sealed class Runtime
             steps++;
             Time.PhysicsStepCount++;
             scene?.RunPhysicsStep();
+            Physics.DetectTriggers();
         }
 
         if (accumulator < 0)
