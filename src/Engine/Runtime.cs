@@ -1,3 +1,4 @@
+using Engine.Canvas;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -17,11 +18,14 @@ namespace Engine;
 /// <item>Before the first frame: every enabled component that has not started yet starts, in scene order.</item>
 /// <item>Physics steps: the frame time goes into an accumulator; while it holds a whole fixed step
 /// (0.02 s), every component's physics step runs, at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> times.</item>
+/// <item>Pointer events: the canvases are brought up to date with the screen and the touches of the
+/// frame are sent to the canvas elements under them as press, drag, release and click (<see cref="EventSystem"/>).</item>
 /// <item>Frame step of every started component, in scene order.</item>
 /// <item>Routines: each running routine advances one step.</item>
 /// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
 /// </list>
-/// The desktop program then draws. A headless host calls <see cref="Step"/>, <see cref="Run"/> or
+/// The desktop program then draws; collecting the canvases for that (<see cref="EventSystem.CollectGraphics"/>)
+/// first puts world-point followers on where their points are after the whole frame. A headless host calls <see cref="Step"/>, <see cref="Run"/> or
 /// <see cref="RunUntil"/> with a fixed frame time, which replays a game exactly for a given seed.
 /// </summary>
 public sealed class Runtime
@@ -41,6 +45,7 @@ public sealed class Runtime
         maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         FixedFrameTime = options.FixedFrameTime;
         Routines = new RoutineScheduler(this);
+        Ui = new EventSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -59,6 +64,9 @@ public sealed class Runtime
 
     /// <summary>Touches and keys of the current frame, fed by the platform or by tests.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>The canvases: their layout, their graphics for the renderer and their pointer events.</summary>
+    public EventSystem Ui { get; }
 
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
@@ -135,6 +143,7 @@ public sealed class Runtime
             accumulator = 0;
         }
 
+        Ui.DispatchPointerEvents();
         scene?.RunFrame();
         Routines.Advance(frameDelta);
         scene?.RunEndOfFrame();
