@@ -190,8 +190,8 @@ public static class RichText
             return true;
         }
 
-        const string Prefix = "color=#";
-        if (inside.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase) && TryReadHex(inside[Prefix.Length..], out color))
+        const string prefix = "color=#";
+        if (inside.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) && TryReadHex(inside[prefix.Length..], out color))
         {
             kind = TagKind.ColorOpen;
             return true;
