@@ -145,18 +145,20 @@ public class RectTransformTests
     [Fact]
     public void Copies_of_a_template_lay_out_in_their_new_parent()
     {
-        // A card template: a stretched root with a badge in its top-right corner.
+        // A card template: a stretched root with a badge in its top-right corner. The badge is laid
+        // out before it gets its parent and keeps its anchored position when it does.
         var template = new SceneNode("card");
         var card = template.AddComponent<RectTransform>();
         card.SetAnchors(Vec2.Zero, Vec2.One);
         card.SizeDelta = Vec2.Zero;
         var badgeNode = new SceneNode("badge");
-        badgeNode.SetParent(template);
         var badge = badgeNode.AddComponent<RectTransform>();
         badge.SetAnchors(Vec2.One, Vec2.One);
         badge.Pivot = Vec2.One;
         badge.SizeDelta = new Vec2(40, 40);
         badge.AnchoredPosition = new Vec2(-5, -5);
+        badgeNode.SetParent(template, worldPositionStays: false);
+        AssertVec(new Vec2(-5, -5), badge.AnchoredPosition);
 
         RectTransform slot = null!;
         Scene scene = null!;
@@ -168,7 +170,9 @@ public class RectTransformTests
 
         var copy = scene.Instantiate(template, slot.Node);
         var copiedBadge = copy.FindChild("badge")!.GetComponent<RectTransform>()!;
+        AssertRect(new Rect(0, 0, 300, 400), InParent(copy.GetComponent<RectTransform>()!));
         AssertRect(new Rect(255, 355, 40, 40), InParent(copiedBadge));
+        AssertRect(new Rect(177.5f, 277.5f, 20, 20), ScreenRect(copiedBadge));
 
         // A copy placed at a world position (a money icon at a screen point) stands there.
         var icon = scene.Instantiate(badgeNode, new Vec3(123, 456, 0), Quat.Identity, slot.Node).GetComponent<RectTransform>()!;
