@@ -7,8 +7,8 @@ namespace Engine.Canvas;
 /// The canvases of a runtime (<see cref="Runtime.Ui"/>): it keeps their layout current, hands the
 /// renderer their graphics in draw order, and turns the frame's touches into pointer events.
 /// <para>
-/// Every frame, after the physics steps and before the frame step, it refreshes the canvases and
-/// the world-point followers, then goes through the touches in the order the fingers went down:
+/// Every frame, after the physics steps and before the frame step, it refreshes the canvases, the
+/// stack layouts and the world-point followers, then goes through the touches in the order the fingers went down:
 /// <list type="bullet">
 /// <item>Began: the press goes to the topmost graphic under the finger that the pointer can hit
 /// (<see cref="Graphic.raycastTarget"/> set, every canvas group above it blocking raycasts; topmost is
@@ -29,6 +29,7 @@ public sealed class EventSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> ordered = [];
     private readonly List<WorldPointFollower> followers = [];
+    private readonly List<StackLayout> stacks = [];
     private readonly PointerState[] pointers = new PointerState[InputState.MaxTouches];
     private readonly CanvasDrawList hits = new();
 
@@ -53,8 +54,8 @@ public sealed class EventSystem
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>
-    /// Brings every canvas up to date with the screen and puts every world-point follower on its
-    /// point as the main camera sees it now. Runs in the pointer step of each frame and again when
+    /// Brings every canvas up to date with the screen, lines up the children of every stack layout
+    /// and puts every world-point follower on its point as the main camera sees it now. Runs in the pointer step of each frame and again when
     /// the graphics are collected for drawing, so the followers see the whole frame's movement.
     /// </summary>
     public void RefreshLayout()
@@ -62,6 +63,11 @@ public sealed class EventSystem
         for (var i = 0; i < canvases.Count; i++)
         {
             canvases[i].Refresh();
+        }
+
+        for (var i = 0; i < stacks.Count; i++)
+        {
+            stacks[i].Arrange();
         }
 
         if (followers.Count > 0)
@@ -109,6 +115,16 @@ public sealed class EventSystem
     }
 
     internal void Unregister(WorldPointFollower follower) => followers.Remove(follower);
+
+    internal void Register(StackLayout stack)
+    {
+        if (!stacks.Contains(stack))
+        {
+            stacks.Add(stack);
+        }
+    }
+
+    internal void Unregister(StackLayout stack) => stacks.Remove(stack);
 
     /// <summary>The pointer step of the frame: called by <see cref="Runtime.Tick"/> before the frame step.</summary>
     internal void DispatchPointerEvents()

@@ -16,6 +16,7 @@ public class SteadyCanvasFrameTests
                 scene.CreateNode("camera").AddComponent<Camera>();
                 var panel = Element(scene, root, "panel", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero);
                 panel.Node.AddComponent<CanvasGroup>();
+                panel.Node.AddComponent<StackLayout>().direction = StackDirection.Vertical;
                 for (var row = 0; row < 10; row++)
                 {
                     var card = Box(scene, panel.Node, "card", 20, 20 + (row * 150), 600, 140);
