@@ -25,8 +25,9 @@ namespace Engine;
 /// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
 /// </list>
 /// The desktop program then draws; collecting the canvases for that (<see cref="EventSystem.CollectGraphics"/>)
-/// first puts world-point followers on where their points are after the whole frame. A headless host calls <see cref="Step"/>, <see cref="Run"/> or
-/// <see cref="RunUntil"/> with a fixed frame time, which replays a game exactly for a given seed.
+/// first puts world-point followers where their points are after the whole frame. A headless host
+/// calls <see cref="Step"/>, <see cref="Run"/> or <see cref="RunUntil"/> with a fixed frame time,
+/// which replays a game exactly for a given seed.
 /// </summary>
 public sealed class Runtime
 {

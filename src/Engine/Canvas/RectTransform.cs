@@ -27,9 +27,9 @@ namespace Engine.Canvas;
 /// The parent's rectangle is the parent node's <see cref="RectTransform"/>, else the parent's
 /// <see cref="Canvas"/> (the whole screen in reference units), else an empty rectangle at the
 /// parent's origin. A RectTransform on a screen-space canvas's own node is driven by the canvas.
-/// Set the layout of a template element after giving it its parent; a node that moves to a new
-/// parent without being moved keeps its anchored position, one moved (say to keep its world
-/// position) keeps where it stands.
+/// A node that gets a new parent without being moved keeps its anchored position (so a template
+/// element may be laid out before or after it is parented); one that was moved as well, say to keep
+/// its world position, keeps where it stands and its anchored position is read from there.
 /// </para>
 /// </summary>
 public sealed class RectTransform : Component
