@@ -1,4 +1,6 @@
 using Engine.Animation;
+using Engine.Canvas;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -11,6 +13,7 @@ namespace Engine;
 /// <summary>
 /// Runs the game one frame at a time. <see cref="Tick"/> always does, in this order:
 /// <list type="number">
+/// <item>Input: the touches and keys fed since the last frame become this frame's (<see cref="InputState"/>).</item>
 /// <item>Scene change: a load asked for during the previous frame happens now. Every component of
 /// the old scene is disabled, then all are destroyed; the new scene is built; then every new
 /// component is created, then every one enabled.</item>
@@ -18,14 +21,18 @@ namespace Engine;
 /// <item>Physics steps: the frame time goes into an accumulator; while it holds a whole fixed step
 /// (0.02 s), every component's physics step runs, then trigger detection delivers the trigger
 /// entries of that step; at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> steps a frame.</item>
+/// <item>Pointer events: the canvases are brought up to date with the screen and the touches of the
+/// frame are sent to the canvas elements under them as press, drag, release and click (<see cref="EventSystem"/>).</item>
 /// <item>Frame step of every started component, in scene order.</item>
 /// <item>Routines: each running routine advances one step.</item>
 /// <item>Animation: every started animator advances its layers, fires the clip events crossed this
 /// frame on its node's components, runs its states' enter and exit hooks, and poses its nodes.</item>
 /// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
 /// </list>
-/// The desktop program then draws. A headless host calls <see cref="Step"/>, <see cref="Run"/> or
-/// <see cref="RunUntil"/> with a fixed frame time, which replays a game exactly for a given seed.
+/// The desktop program then draws; collecting the canvases for that (<see cref="EventSystem.CollectGraphics"/>)
+/// first puts world-point followers where their points are after the whole frame. A headless host
+/// calls <see cref="Step"/>, <see cref="Run"/> or <see cref="RunUntil"/> with a fixed frame time,
+/// which replays a game exactly for a given seed.
 /// </summary>
 public sealed class Runtime
 {
@@ -45,6 +52,7 @@ public sealed class Runtime
         FixedFrameTime = options.FixedFrameTime;
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        Ui = new EventSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -63,6 +71,12 @@ public sealed class Runtime
     public SceneRegistry Scenes { get; } = new();
 
     public Screen Screen { get; } = new();
+
+    /// <summary>Touches and keys of the current frame, fed by the platform or by tests.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The canvases: their layout, their graphics for the renderer and their pointer events.</summary>
+    public EventSystem Ui { get; }
 
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
@@ -105,6 +119,7 @@ public sealed class Runtime
         Time.FrameCount++;
         Time.DeltaTime = frameDelta;
         Time.TimeSinceStart += frameDelta;
+        Input.BeginFrame();
 
         if (pendingLoad is { } index)
         {
@@ -141,6 +156,7 @@ public sealed class Runtime
             accumulator = 0;
         }
 
+        Ui.DispatchPointerEvents();
         scene?.RunFrame();
         Routines.Advance(frameDelta);
         Animators.Advance(frameDelta);
