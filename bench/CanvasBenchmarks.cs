@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Canvas;
+using Engine.Canvases;
 using Engine.Scenes;
 
 namespace Bench;

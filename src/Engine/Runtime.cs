@@ -1,5 +1,5 @@
 using Engine.Animation;
-using Engine.Canvas;
+using Engine.Canvases;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;

@@ -1,7 +1,0 @@
-namespace Engine.Canvas;
-
-/// <summary>A component that wants every move of a pointer that went down on its element, wherever it moves.</summary>
-public interface IDragHandler
-{
-    void OnDrag(PointerEventData eventData);
-}

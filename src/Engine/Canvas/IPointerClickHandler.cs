@@ -1,7 +1,0 @@
-namespace Engine.Canvas;
-
-/// <summary>A component that wants a click: a pointer going down and coming up again over its element.</summary>
-public interface IPointerClickHandler
-{
-    void OnPointerClick(PointerEventData eventData);
-}
