@@ -1,4 +1,7 @@
+using Engine.Animation;
+using Engine.Canvases;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Services;
@@ -16,13 +19,20 @@ namespace Engine;
 /// component is created, then every one enabled.</item>
 /// <item>Before the first frame: every enabled component that has not started yet starts, in scene order.</item>
 /// <item>Physics steps: the frame time goes into an accumulator; while it holds a whole fixed step
-/// (0.02 s), every component's physics step runs, at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> times.</item>
+/// (0.02 s), every component's physics step runs, then trigger detection delivers the trigger
+/// entries of that step; at most <see cref="DefaultMaxPhysicsStepsPerFrame"/> steps a frame.</item>
+/// <item>Pointer events: the canvases are brought up to date with the screen and the touches of the
+/// frame are sent to the canvas elements under them as press, drag, release and click (<see cref="EventSystem"/>).</item>
 /// <item>Frame step of every started component, in scene order.</item>
 /// <item>Routines: each running routine advances one step.</item>
+/// <item>Animation: every started animator advances its layers, fires the clip events crossed this
+/// frame on its node's components, runs its states' enter and exit hooks, and poses its nodes.</item>
 /// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
 /// </list>
-/// The desktop program then draws. A headless host calls <see cref="Step"/>, <see cref="Run"/> or
-/// <see cref="RunUntil"/> with a fixed frame time, which replays a game exactly for a given seed.
+/// The desktop program then draws; collecting the canvases for that (<see cref="EventSystem.CollectGraphics"/>)
+/// first puts world-point followers where their points are after the whole frame. A headless host
+/// calls <see cref="Step"/>, <see cref="Run"/> or <see cref="RunUntil"/> with a fixed frame time,
+/// which replays a game exactly for a given seed.
 /// </summary>
 public sealed class Runtime
 {
@@ -41,6 +51,8 @@ public sealed class Runtime
         maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         FixedFrameTime = options.FixedFrameTime;
         Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new EventSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -53,12 +65,18 @@ public sealed class Runtime
 
     public RoutineScheduler Routines { get; }
 
+    /// <summary>Ray casts and trigger detection over the colliders of the active scene.</summary>
+    public PhysicsWorld Physics { get; }
+
     public SceneRegistry Scenes { get; } = new();
 
     public Screen Screen { get; } = new();
 
     /// <summary>Touches and keys of the current frame, fed by the platform or by tests.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>The canvases: their layout, their graphics for the renderer and their pointer events.</summary>
+    public EventSystem Ui { get; }
 
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
@@ -78,6 +96,8 @@ public sealed class Runtime
     internal TemplateCopier Copier { get; } = new();
 
     internal CallbackTable Callbacks { get; } = new();
+
+    internal AnimationSystem Animators { get; } = new();
 
     /// <summary>Asks for the scene of this build index to replace the current one at the start of the next frame.</summary>
     public void LoadScene(int buildIndex)
@@ -128,6 +148,7 @@ public sealed class Runtime
             steps++;
             Time.PhysicsStepCount++;
             scene?.RunPhysicsStep();
+            Physics.DetectTriggers();
         }
 
         if (accumulator < 0)
@@ -135,8 +156,10 @@ public sealed class Runtime
             accumulator = 0;
         }
 
+        Ui.DispatchPointerEvents();
         scene?.RunFrame();
         Routines.Advance(frameDelta);
+        Animators.Advance(frameDelta);
         scene?.RunEndOfFrame();
     }
 

@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Services;
 using Engine.Time;
 
@@ -12,6 +13,9 @@ namespace Engine.Scenes;
 /// <item><see cref="OnEnable"/>: after creation, and each time the component or its node comes back on.</item>
 /// <item><see cref="OnBeforeFirstFrame"/>: once, at the start of the first frame in which it is on.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0.02 s), before the frame step.</item>
+/// <item><see cref="OnTriggerEnter"/>: after the physics steps of each fixed step, once when a collider on
+/// this node and another one start to overlap, one of them a trigger and one with an awake body
+/// (see <see cref="Collider"/>).</item>
 /// <item><see cref="OnFrame"/>: once per frame.</item>
 /// <item><see cref="OnDisable"/>: when the component or its node goes off, and before destruction.</item>
 /// <item><see cref="OnDestroy"/>: at the end of the frame in which its node was destroyed, or when its scene is unloaded.</item>
@@ -63,6 +67,9 @@ public abstract class Component
 
     public GameConsole Console => Runtime.Console;
 
+    /// <summary>Ray casts against the colliders of the running scene.</summary>
+    public PhysicsWorld Physics => Runtime.Physics;
+
     public T? GetComponent<T>()
         where T : class => Node.GetComponent<T>();
 
@@ -84,6 +91,11 @@ public abstract class Component
     }
 
     protected virtual void OnFrame()
+    {
+    }
+
+    /// <summary>A collider on this node and another one started to overlap: other is the one that is not on this node.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
@@ -123,6 +135,9 @@ public abstract class Component
                 break;
         }
     }
+
+    /// <summary>Called by the physics world; it catches and reports what the callback throws.</summary>
+    internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
 
     // ---- Routines ----
 

@@ -15,7 +15,7 @@ public sealed class GameTime
     /// <summary>Sum of all frame times so far, in seconds.</summary>
     public double TimeSinceStart { get; internal set; }
 
-    /// <summary>Number of frames completed before the current one (0 during the first frame).</summary>
+    /// <summary>The number of the current frame, counting from 1 (0 before the first frame has begun).</summary>
     public long FrameCount { get; internal set; }
 
     /// <summary>Number of physics steps run so far.</summary>

@@ -1,0 +1,352 @@
+using Engine.Maths;
+using Engine.Scenes;
+
+namespace Engine.Canvases;
+
+/// <summary>
+/// The rectangle of a canvas element, placed inside its parent's rectangle.
+/// <para>
+/// Anchors are fractions of the parent's rectangle, (0, 0) its lower-left and (1, 1) its upper-right
+/// corner. The element's size is the part of the parent its anchors span plus <see cref="SizeDelta"/>.
+/// Its pivot, a fraction of its own rectangle, stands <see cref="AnchoredPosition"/> away from the
+/// anchor point: the point of the anchors' rectangle at the pivot's fraction. The offsets are the
+/// element's lower-left and upper-right edges measured from the matching anchors.
+/// </para>
+/// <para>
+/// The node's transform is the truth for where the element stands: the node's local position is its
+/// pivot relative to the parent's pivot, in the parent's units. Under a screen-space canvas the world
+/// position of a UI node (<see cref="SceneNode.Position"/>, also <see cref="Position"/>) is therefore
+/// its pivot's position in screen pixels, and moving the node moves the element (the anchored
+/// position follows). When the parent's rectangle, the anchors or the pivot change, the layout moves
+/// the node so that the anchored position stays: a child anchored to a corner stays on that corner,
+/// a stretched child stretches. The setters here do that at once, down the whole subtree, so node
+/// positions are always current; a new parent or a new screen size is picked up at the next read of
+/// a rectangle, when the element is created, and in the canvas pass of every frame.
+/// </para>
+/// <para>
+/// The parent's rectangle is the parent node's <see cref="RectTransform"/>, else the parent's
+/// <see cref="Canvas"/> (the whole screen in reference units), else an empty rectangle at the
+/// parent's origin. A RectTransform on a screen-space canvas's own node is driven by the canvas.
+/// A node that gets a new parent without being moved keeps its anchored position (so a template
+/// element may be laid out before or after it is parented); one that was moved as well, say to keep
+/// its world position, keeps where it stands and its anchored position is read from there.
+/// </para>
+/// </summary>
+public sealed class RectTransform : Component
+{
+    [Designer]
+    private Vec2 anchorMin = new(0.5f, 0.5f);
+
+    [Designer]
+    private Vec2 anchorMax = new(0.5f, 0.5f);
+
+    [Designer]
+    private Vec2 pivot = new(0.5f, 0.5f);
+
+    [Designer]
+    private Vec2 sizeDelta = new(100f, 100f);
+
+    // The layout that the node's local position currently stands for. These travel with a template
+    // copy, so that the local positions inside the copy keep their anchored meaning.
+    [Designer]
+    private bool laidOut;
+
+    [Designer]
+    private SceneNode? laidOutParent;
+
+    [Designer]
+    private Vec2 laidOutReference;
+
+    [Designer]
+    private Vec2 laidOutLocal;
+
+    [Designer]
+    private Rect rect;
+
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
+    public Vec2 AnchorMin
+    {
+        get => anchorMin;
+        set => SetAnchors(value, anchorMax);
+    }
+
+    /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
+    public Vec2 AnchorMax
+    {
+        get => anchorMax;
+        set => SetAnchors(anchorMin, value);
+    }
+
+    /// <summary>The point of the element that <see cref="AnchoredPosition"/> places, as a fraction of its own rectangle.</summary>
+    public Vec2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            EnsureLaidOut();
+            pivot = value;
+            Relayout();
+        }
+    }
+
+    /// <summary>How much bigger the element is than the span of its anchors, in the parent's units.</summary>
+    public Vec2 SizeDelta
+    {
+        get => sizeDelta;
+        set
+        {
+            EnsureLaidOut();
+            sizeDelta = value;
+            Relayout();
+        }
+    }
+
+    /// <summary>The pivot's position relative to the anchor point, in the parent's units.</summary>
+    public Vec2 AnchoredPosition
+    {
+        get
+        {
+            EnsureLaidOut();
+            var local = Node.LocalPosition;
+            return new Vec2(local.X, local.Y) - laidOutReference;
+        }
+
+        set
+        {
+            EnsureLaidOut();
+            MoveLocal(value + laidOutReference);
+        }
+    }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor; setting it keeps <see cref="OffsetMax"/>.</summary>
+    public Vec2 OffsetMin
+    {
+        get => AnchoredPosition - (sizeDelta * pivot);
+        set => SetOffsets(value, OffsetMax);
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor; setting it keeps <see cref="OffsetMin"/>.</summary>
+    public Vec2 OffsetMax
+    {
+        get => AnchoredPosition + (sizeDelta * (Vec2.One - pivot));
+        set => SetOffsets(OffsetMin, value);
+    }
+
+    /// <summary>The element's rectangle in its own units, relative to its pivot (the pivot is at (0, 0)).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            EnsureLaidOut();
+            return rect;
+        }
+    }
+
+    /// <summary>
+    /// The pivot's world position: screen pixels from the bottom-left under a screen-space canvas.
+    /// The same as <see cref="SceneNode.Position"/>, brought up to date with the layout first.
+    /// </summary>
+    public Vec3 Position
+    {
+        get
+        {
+            EnsureLaidOut();
+            return Node.Position;
+        }
+
+        set
+        {
+            EnsureLaidOut();
+            Node.Position = value;
+        }
+    }
+
+    /// <summary>Sets both anchors with a single layout.</summary>
+    public void SetAnchors(Vec2 min, Vec2 max)
+    {
+        EnsureLaidOut();
+        anchorMin = min;
+        anchorMax = max;
+        Relayout();
+    }
+
+    /// <summary>Sets both offsets with a single layout: the edges' distances from their anchors.</summary>
+    public void SetOffsets(Vec2 min, Vec2 max)
+    {
+        EnsureLaidOut();
+        sizeDelta = max - min;
+        MoveLocal(min + (sizeDelta * pivot) + laidOutReference);
+        Relayout();
+    }
+
+    /// <summary>
+    /// Writes the rectangle's world corners into the first four places of the span: bottom-left,
+    /// top-left, top-right, bottom-right (screen pixels under a screen-space canvas).
+    /// </summary>
+    public void GetWorldCorners(Span<Vec3> corners)
+    {
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("Four corners need a span of at least four.", nameof(corners));
+        }
+
+        EnsureLaidOut();
+        var matrix = Node.LocalToWorld;
+        corners[0] = Vec3.Transform(new Vec3(rect.X, rect.Y, 0), matrix);
+        corners[1] = Vec3.Transform(new Vec3(rect.X, rect.YMax, 0), matrix);
+        corners[2] = Vec3.Transform(new Vec3(rect.XMax, rect.YMax, 0), matrix);
+        corners[3] = Vec3.Transform(new Vec3(rect.XMax, rect.Y, 0), matrix);
+    }
+
+    /// <summary>The rectangle as last laid out, for passes that have brought the layout up to date themselves.</summary>
+    internal Rect LaidOutRect => rect;
+
+    protected override void OnCreate() => EnsureLaidOut();
+
+    /// <summary>Brings this element's layout up to date, and its ancestors' first.</summary>
+    internal void EnsureLaidOut()
+    {
+        var own = Node;
+        var canvas = own.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.Refresh();
+        }
+        else
+        {
+            EnsureAncestorsLaidOut(own.Parent);
+        }
+
+        CheckParent();
+    }
+
+    /// <summary>Lays out again if the node has a new parent; the caller has brought the parent up to date.</summary>
+    internal void CheckParent()
+    {
+        if (!laidOut || Node.Parent != laidOutParent)
+        {
+            Relayout();
+        }
+    }
+
+    /// <summary>The rectangle the children of a node are laid out in.</summary>
+    internal static Rect RectOf(SceneNode node)
+    {
+        Canvas? canvas = null;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform own:
+                    return own.rect;
+                case Canvas found:
+                    canvas = found;
+                    break;
+            }
+        }
+
+        return canvas?.Rect ?? default;
+    }
+
+    /// <summary>Lays this element out in its parent's rectangle, then its children if its own rectangle changed.</summary>
+    internal void RelayoutWith(Rect parentRect)
+    {
+        var node = Node;
+        var canvas = node.GetComponent<Canvas>();
+        var driven = canvas is not null && canvas.IsScreenSpace;
+        var reference = driven ? Vec2.Zero : ReferencePoint(parentRect);
+        var local = node.LocalPosition;
+        var localXY = new Vec2(local.X, local.Y);
+
+        if (!laidOut || node.Parent != laidOutParent)
+        {
+            // A new parent: an unmoved node keeps its anchored position, a moved one keeps its place.
+            var unmoved = laidOut && localXY == laidOutLocal;
+            laidOut = true;
+            laidOutParent = node.Parent;
+            if (unmoved && !driven)
+            {
+                localXY += reference - laidOutReference;
+            }
+        }
+        else if (!driven && reference != laidOutReference)
+        {
+            localXY += reference - laidOutReference;
+        }
+
+        laidOutReference = reference;
+        if (!driven && localXY != new Vec2(local.X, local.Y))
+        {
+            node.LocalPosition = new Vec3(localXY, local.Z);
+        }
+
+        laidOutLocal = localXY;
+
+        Rect newRect;
+        if (driven)
+        {
+            newRect = canvas!.Rect;
+        }
+        else
+        {
+            var size = ((anchorMax - anchorMin) * parentRect.Size) + sizeDelta;
+            newRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+
+        if (newRect != rect)
+        {
+            rect = newRect;
+            RelayoutChildren(node, newRect);
+        }
+    }
+
+    /// <summary>Lays out the direct child elements of a node inside the given rectangle.</summary>
+    internal static void RelayoutChildren(SceneNode node, Rect rect)
+    {
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            node.GetChild(i).GetComponent<RectTransform>()?.RelayoutWith(rect);
+        }
+    }
+
+    private static void EnsureAncestorsLaidOut(SceneNode? start)
+    {
+        for (var node = start; node is not null; node = node.Parent)
+        {
+            var rectTransform = node.GetComponent<RectTransform>();
+            if (rectTransform is not null)
+            {
+                rectTransform.EnsureLaidOut();
+                return;
+            }
+
+            var canvas = node.GetComponent<Canvas>();
+            if (canvas is not null)
+            {
+                canvas.Refresh();
+                return;
+            }
+        }
+    }
+
+    private void Relayout()
+    {
+        var parent = Node.Parent;
+        RelayoutWith(parent is null ? default : RectOf(parent));
+    }
+
+    private void MoveLocal(Vec2 localXY)
+    {
+        var node = Node;
+        node.LocalPosition = new Vec3(localXY, node.LocalPosition.Z);
+        laidOutLocal = localXY;
+    }
+
+    private Vec2 ReferencePoint(Rect parentRect)
+    {
+        var min = parentRect.Min + (anchorMin * parentRect.Size);
+        var max = parentRect.Min + (anchorMax * parentRect.Size);
+        return min + ((max - min) * pivot);
+    }
+}

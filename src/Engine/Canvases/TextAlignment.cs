@@ -1,0 +1,15 @@
+namespace Engine.Canvases;
+
+/// <summary>Where a label's lines sit in its rectangle: top, middle or bottom, and left, centre or right.</summary>
+public enum TextAlignment
+{
+    TopLeft,
+    TopCenter,
+    TopRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    BottomLeft,
+    BottomCenter,
+    BottomRight,
+}

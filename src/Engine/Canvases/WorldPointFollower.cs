@@ -1,0 +1,61 @@
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Canvases;
+
+/// <summary>
+/// Keeps an element of a screen-space canvas on a point of the 3D world: the position of
+/// <see cref="target"/> (the world origin without one) plus <see cref="worldOffset"/>, as the camera
+/// (<see cref="camera"/>, else the scene's main camera) sees it. The element's pivot is put on that
+/// screen point in the canvas pass before the frame step and again when the canvases are collected
+/// for drawing, so what is drawn follows a point that moved during the frame. While the point is
+/// behind the camera the element keeps its last place and, with <see cref="hideWhenBehind"/>, it and
+/// everything below it is neither drawn nor hit.
+/// </summary>
+public sealed class WorldPointFollower : Component
+{
+    [Designer]
+    public SceneNode? target;
+
+    [Designer]
+    public Vec3 worldOffset;
+
+    /// <summary>The camera to project through; null for the scene's main camera.</summary>
+    [Designer]
+    public Camera? camera;
+
+    [Designer]
+    public bool hideWhenBehind = true;
+
+    /// <summary>Whether the point was behind the camera (or could not be projected) the last time it was followed.</summary>
+    public bool IsBehindCamera { get; private set; }
+
+    /// <summary>Whether the element is left out of drawing and hit tests just now.</summary>
+    public bool IsHidden => hideWhenBehind && IsBehindCamera;
+
+    /// <summary>Puts the element on its point now, through the given camera unless one is set here.</summary>
+    public void Follow(Camera? mainCamera)
+    {
+        var through = camera is { IsActiveAndEnabled: true } ? camera : mainCamera;
+        if (through is null || target is { IsDestroyRequested: true })
+        {
+            return;
+        }
+
+        var screen = through.WorldToScreenPoint((target?.Position ?? Vec3.Zero) + worldOffset);
+        IsBehindCamera = !(screen.Z > 0f && float.IsFinite(screen.X) && float.IsFinite(screen.Y));
+        if (IsBehindCamera)
+        {
+            return;
+        }
+
+        var rect = GetComponent<RectTransform>();
+        rect?.EnsureLaidOut();
+        var node = Node;
+        node.Position = new Vec3(screen.X, screen.Y, node.Position.Z);
+    }
+
+    protected override void OnEnable() => Runtime.Ui.Register(this);
+
+    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+}

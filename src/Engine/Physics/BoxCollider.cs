@@ -1,0 +1,34 @@
+using Engine.Scenes;
+
+namespace Engine.Physics;
+
+/// <summary>A box collider: <see cref="size"/> in the node's space, turned and scaled with the node.</summary>
+public sealed class BoxCollider : Collider
+{
+    [Designer]
+    public Vec3 size = Vec3.One;
+
+    internal OrientedBox box;
+    private Vec3 builtSize;
+
+    /// <summary>Half the world size along the box's own axes (size times the lossy scale, halved).</summary>
+    public Vec3 WorldHalfSize => Vec3.Abs(size * Node.LossyScale) * 0.5f;
+
+    private protected override bool ShapeFieldsChanged() => size != builtSize;
+
+    private protected override void BuildShape()
+    {
+        builtSize = size;
+        var node = Node;
+        var rotation = node.Rotation;
+        var scale = node.LossyScale;
+        var worldCenter = node.Position + Vec3.Transform(center * scale, rotation);
+        box = new OrientedBox(worldCenter, rotation, size * scale * 0.5f);
+        bounds = box.Bounds;
+    }
+
+    internal override bool ContainsPoint(Vec3 point) => box.Contains(point);
+
+    internal override bool RaycastShape(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal)
+        => box.Raycast(origin, direction, maxDistance, out distance, out normal);
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A volume in world space, shaped by its node's position, rotation and lossy scale. A collider
+/// takes part in ray casts and trigger detection while it is active and enabled in the running
+/// scene and its node is not being destroyed. With <see cref="isTrigger"/> it is a trigger volume:
+/// when it and another collider start to overlap, and one of the two has an awake
+/// <see cref="Rigidbody"/> on its node or above it, both nodes' components hear of it through
+/// <c>OnTriggerEnter</c> (see <see cref="PhysicsWorld"/>). Two solid colliders never react to each
+/// other: nothing here pushes bodies apart.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>Offset of the shape's center in the node's own space (scaled and rotated with it).</summary>
+    [Designer]
+    public Vec3 center;
+
+    [Designer]
+    public bool isTrigger;
+
+    // Kept by the physics world: a number that orders pair keys, the world it joined, and what
+    // the last refresh found.
+    internal int id;
+    internal PhysicsWorld? world;
+    internal Bounds bounds;
+    internal Rigidbody? body;
+    internal bool leaving;
+
+    // The node transform and center the cached shape was built from: most colliders never move,
+    // and comparing is much cheaper than building the shape again for every query.
+    private Matrix4x4 builtFrom;
+    private Vec3 builtCenter;
+    private bool built;
+
+    // Only the engine's shapes derive from this class.
+    private protected Collider()
+    {
+    }
+
+    /// <summary>The axis-aligned world box around the shape, worked out from the node now.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            Refresh();
+            return bounds;
+        }
+    }
+
+    /// <summary>The shape's center in world space.</summary>
+    public Vec3 WorldCenter => Node.Position + Vec3.Transform(center * Node.LossyScale, Node.Rotation);
+
+    /// <summary>The rigidbody on this collider's node or its nearest ancestor that has one, or null.</summary>
+    public Rigidbody? AttachedRigidbody => Node.GetComponentInParent<Rigidbody>();
+
+    /// <summary>Joins the world of its runtime: it is seen from the next query or step on.</summary>
+    protected sealed override void OnEnable() => Runtime.Physics.Register(this);
+
+    /// <summary>Leaves the world; the trigger overlaps it was part of are forgotten.</summary>
+    protected sealed override void OnDisable() => world?.Unregister(this);
+
+    /// <summary>Brings the world shape and <see cref="bounds"/> up to date with the node and the fields.</summary>
+    internal void Refresh()
+    {
+        var toWorld = node!.LocalToWorld;
+        if (built && toWorld == builtFrom && center == builtCenter && !ShapeFieldsChanged())
+        {
+            return;
+        }
+
+        builtFrom = toWorld;
+        builtCenter = center;
+        built = true;
+        BuildShape();
+
+        // Whoever asked, the world's z order may be out of date now.
+        world?.ShapeChanged();
+    }
+
+    /// <summary>Whether the shape's own designer fields differ from those of the last build.</summary>
+    private protected abstract bool ShapeFieldsChanged();
+
+    /// <summary>Works out the world shape and <see cref="bounds"/> from the node's position, rotation and lossy scale.</summary>
+    private protected abstract void BuildShape();
+
+    /// <summary>Whether a world point is inside the shape of the last refresh, or on its surface.</summary>
+    internal abstract bool ContainsPoint(Vec3 point);
+
+    /// <summary>Where a ray (unit direction, origin outside) enters the shape of the last refresh.</summary>
+    internal abstract bool RaycastShape(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal);
+
+    /// <summary>The body that counts for trigger detection: the attached one if it is active and enabled.</summary>
+    internal Rigidbody? FindActiveBody()
+    {
+        var found = AttachedRigidbody;
+        return found is not null && found.IsActiveAndEnabled ? found : null;
+    }
+}

@@ -1,0 +1,72 @@
+using Engine.Scenes;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A sphere collider. Its radius is scaled by the largest absolute axis of the node's lossy scale,
+/// so it stays a sphere under any scale.
+/// </summary>
+public sealed class SphereCollider : Collider
+{
+    [Designer]
+    public float radius = 0.5f;
+
+    internal Vec3 worldCenter;
+    internal float worldRadius;
+    private float builtRadius;
+
+    /// <summary>The radius in world units.</summary>
+    public float WorldRadius => ScaledRadius(Node.LossyScale);
+
+    private protected override bool ShapeFieldsChanged() => radius != builtRadius;
+
+    private protected override void BuildShape()
+    {
+        builtRadius = radius;
+        var node = Node;
+        var scale = node.LossyScale;
+        worldCenter = node.Position + Vec3.Transform(center * scale, node.Rotation);
+        worldRadius = ScaledRadius(scale);
+        bounds = Bounds.FromCenter(worldCenter, new Vec3(worldRadius));
+    }
+
+    internal override bool ContainsPoint(Vec3 point) => Vec3.DistanceSquared(point, worldCenter) <= worldRadius * worldRadius;
+
+    internal override bool RaycastShape(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal)
+    {
+        distance = 0;
+        normal = default;
+
+        // Origin outside: |m + t d|² = r² has its smaller root at t = −b − √(b² − c).
+        var m = origin - worldCenter;
+        var b = Vec3.Dot(m, direction);
+        var c = m.LengthSquared() - (worldRadius * worldRadius);
+        if (b > 0)
+        {
+            return false;
+        }
+
+        var discriminant = (b * b) - c;
+        if (discriminant < 0)
+        {
+            return false;
+        }
+
+        var t = MathF.Max(0, -b - MathF.Sqrt(discriminant));
+        if (t > maxDistance)
+        {
+            return false;
+        }
+
+        distance = t;
+        var outward = m + (direction * t);
+        normal = worldRadius > 0 ? outward / worldRadius : -direction;
+        return true;
+    }
+
+    private float ScaledRadius(Vec3 scale)
+    {
+        var abs = Vec3.Abs(scale);
+        return MathF.Abs(radius) * MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z));
+    }
+}

@@ -1,0 +1,39 @@
+using Engine.Canvases;
+using Engine.Maths;
+using static Engine.Tests.Canvases.UiFixture;
+
+namespace Engine.Tests.Canvases;
+
+public class StackLayoutTests
+{
+    [Theory]
+    [InlineData(StackDirection.Horizontal, 0.5f, 120f, 50f, 230f, 40f, 335f, 50f)]
+    [InlineData(StackDirection.Horizontal, 0f, 5f, 50f, 115f, 40f, 275f, 50f)]
+    [InlineData(StackDirection.Vertical, 0f, 200f, 95f, 175f, -35f, 200f, -145f)]
+    public void A_stack_lines_up_its_active_children_in_sibling_order(
+        StackDirection direction, float alignment, float firstX, float firstY, float secondX, float secondY, float lateX, float lateY)
+    {
+        StackLayout stack = null!;
+        RectTransform first = null!, second = null!, hidden = null!;
+        var runtime = Start(
+            (scene, root) =>
+            {
+                var parent = Box(scene, root, "toolbar", 0, 0, 500, 200).Node;
+                stack = parent.AddComponent<StackLayout>();
+                (stack.direction, stack.alignment, stack.spacing, stack.padding) = (direction, alignment, 10f, 5f);
+                first = Element(scene, parent, "first", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(100, 100));
+                hidden = Element(scene, parent, "hidden", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(100, 100));
+                hidden.Node.SetActive(false);
+                second = Element(scene, parent, "second", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(150, 120));
+            },
+            1080,
+            1920);
+        AssertRect(new Rect(firstX, firstY, 100, 100), InParent(first));
+        AssertRect(new Rect(secondX, secondY, 150, 120), InParent(second));
+
+        // A card copied in during a frame joins the end of the line (which is aligned anew) before it is drawn.
+        var late = runtime.ActiveScene!.Instantiate(first.Node, stack.Node).GetComponent<RectTransform>()!;
+        runtime.Ui.CollectGraphics(new CanvasDrawList());
+        AssertRect(new Rect(lateX, lateY, 100, 100), InParent(late));
+    }
+}
