@@ -30,8 +30,16 @@ internal static class GameSetup
 
         runtime.TargetFrameRate = DefaultFrameRate;
 
-        // The demo stands in for the first level until the game's own scenes exist.
-        DemoScene.Register(runtime, buildIndex: 0);
+        // A demo stands in for the first level until the game's own scenes exist.
+        if (options.Demo == DemoKind.Canvas)
+        {
+            CanvasDemo.Register(runtime, buildIndex: 0);
+        }
+        else
+        {
+            DemoScene.Register(runtime, buildIndex: 0);
+        }
+
         runtime.LoadScene(0);
         return runtime;
     }

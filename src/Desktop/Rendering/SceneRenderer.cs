@@ -1,11 +1,12 @@
-using Engine.Scenes;
+using Desktop.Rendering.Ui;
+using Engine;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene as its main camera sees it: the solid meshes, then the particles, then
-/// the trails. It only reads the scene: the game changes nothing by being drawn. Initialise with
+/// the trails, and over them the canvases. It only reads the scene: the game changes nothing by being drawn. Initialise with
 /// the window open, draw once a frame, dispose before the window closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -15,6 +16,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitMaterial lit = new();
     private readonly ParticlePass particles = new();
+    private readonly CanvasPass canvas = new();
 
     /// <summary>
     /// The GPU copies of engine textures. Everything drawn in a frame takes its textures from here
@@ -23,27 +25,32 @@ internal sealed class SceneRenderer : IDisposable
     public TextureCache Textures { get; } = new(new GpuTextureDevice());
 
     /// <summary>Draws into the current target, which is width × height pixels.</summary>
-    public void Draw(Scene? scene, int width, int height)
+    public void Draw(Runtime runtime, int width, int height)
     {
         Textures.BeginFrame();
+        var scene = runtime.ActiveScene;
         var camera = scene?.MainCamera;
         if (scene is null || camera is null)
         {
             Raylib.ClearBackground(NoCameraColor);
-            return;
+        }
+        else
+        {
+            Raylib.ClearBackground(camera.background.ToColor());
+            LightPass.Apply(scene, lit);
+            WorldPass.Begin(camera, (float)width / height);
+            MeshPass.Draw(scene, meshes, lit, Textures);
+            particles.Draw(scene, camera);
+            TrailPass.Draw(scene, camera);
+            WorldPass.End();
         }
 
-        Raylib.ClearBackground(camera.background.ToColor());
-        LightPass.Apply(scene, lit);
-        WorldPass.Begin(camera, (float)width / height);
-        MeshPass.Draw(scene, meshes, lit, Textures);
-        particles.Draw(scene, camera);
-        TrailPass.Draw(scene, camera);
-        WorldPass.End();
+        canvas.Draw(runtime.Ui, Textures, height);
     }
 
     public void Dispose()
     {
+        canvas.Dispose();
         particles.Dispose();
         lit.Dispose();
         Textures.Dispose();

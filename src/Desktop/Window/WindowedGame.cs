@@ -66,7 +66,7 @@ internal static class WindowedGame
 
                 // ---- Draw ----
                 view.Begin();
-                renderer.Draw(runtime.ActiveScene, view.Width, view.Height);
+                renderer.Draw(runtime, view.Width, view.Height);
                 view.End();
 
                 Raylib.BeginDrawing();
