@@ -13,6 +13,13 @@ public static class GameProcess
     /// </summary>
     public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var game = Start(args, environment);
+        return game.Finish();
+    }
+
+    /// <summary>Starts the game and returns at once, for tests that act on it while it plays.</summary>
+    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -41,18 +48,9 @@ public static class GameProcess
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"The game did not end within {Timeout.TotalSeconds} s.\n{stdout.Result}\n{stderr.Result}");
-        }
-
-        return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
+        return new RunningGame(process, Timeout);
     }
 
     private static string DotnetHost()

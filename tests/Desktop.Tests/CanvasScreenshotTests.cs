@@ -1,0 +1,98 @@
+using Desktop.Demo;
+using Desktop.Tests.Support;
+using Engine.Maths;
+
+namespace Desktop.Tests;
+
+/// <summary>One windowed run of the interface demo that saves its last frame.</summary>
+public sealed class CanvasScreenshot : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public CanvasScreenshot(XServer x)
+    {
+        X = x;
+        if (x.Display is null)
+        {
+            return;
+        }
+
+        Path = folder.File("canvas.png");
+        Run = GameProcess.Run(["--demo", "canvas", "--frames", "20", "--screenshot", Path, "--data-dir", folder.File("data")], x.ChildEnvironment);
+    }
+
+    public XServer X { get; }
+
+    public string? Path { get; }
+
+    public GameRun? Run { get; }
+
+    public PngImage Image()
+    {
+        X.RequireDisplay();
+        Assert.True(Run!.ExitCode == 0, Run.ToString());
+        return PngImage.Load(Path!);
+    }
+
+    public void Dispose() => folder.Dispose();
+}
+
+/// <summary>The interface demo shows its text and its bar where the canvas lays them out, in their colours.</summary>
+public class CanvasScreenshotTests(CanvasScreenshot shot) : IClassFixture<CanvasScreenshot>
+{
+    [Fact]
+    public void The_coloured_word_is_drawn_in_its_tag_colour_inside_its_label()
+    {
+        var image = shot.Image();
+        var label = CanvasDemoLayout.Of("Success");
+        var gold = CanvasDemo.SuccessColor.ToBytes();
+        var inside = Count(image, label, (r, g, b) => Near(r, gold.R) && Near(g, gold.G) && Near(b, gold.B));
+
+        // "Success!" at 55 pixels covers a few thousand pixels; anything near that means it was drawn.
+        Assert.True(inside > 1000, $"Only {inside} pixels of the tag colour in the label's rectangle {label}.");
+    }
+
+    [Fact]
+    public void The_place_line_shows_white_text_with_a_raised_suffix()
+    {
+        var image = shot.Image();
+        var label = CanvasDemoLayout.Of("Place");
+        var white = Count(image, label, (r, g, b) => r > 220 && g > 220 && b > 220);
+        Assert.True(white > 500, $"Only {white} white pixels in the place line {label}.");
+    }
+
+    [Theory]
+    [InlineData(0.05f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.6f, true)]
+    [InlineData(0.7f, false)]
+    [InlineData(0.95f, false)]
+    public void The_bar_is_filled_up_to_its_fill_amount(float along, bool filled)
+    {
+        var image = shot.Image();
+        var bar = CanvasDemoLayout.Of("Bar");
+        var (r, g, b, _) = image[(int)(bar.X + (bar.Width * along)), (int)(bar.Y + (bar.Height / 2))];
+        var fill = CanvasDemo.BarFillColor.ToBytes();
+        var back = CanvasDemo.BarBackColor.ToBytes();
+        var expected = filled ? fill : back;
+        Assert.True(Near(r, expected.R) && Near(g, expected.G) && Near(b, expected.B),
+            $"At {along:P0} of the bar: ({r}, {g}, {b}), expected the {(filled ? "fill" : "background")} colour {expected}.");
+    }
+
+    private static int Count(PngImage image, Rect rect, Func<int, int, int, bool> matches)
+    {
+        var count = 0;
+        for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
+        {
+            for (var x = (int)rect.X; x < (int)rect.XMax; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                count += matches(r, g, b) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private static bool Near(int actual, byte expected) => Math.Abs(actual - expected) <= 12;
+}
