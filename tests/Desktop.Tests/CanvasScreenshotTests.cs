@@ -5,37 +5,7 @@ using Engine.Maths;
 namespace Desktop.Tests;
 
 /// <summary>One windowed run of the interface demo that saves its last frame.</summary>
-public sealed class CanvasScreenshot : IDisposable
-{
-    private readonly TempFolder folder = new();
-
-    public CanvasScreenshot(XServer x)
-    {
-        X = x;
-        if (x.Display is null)
-        {
-            return;
-        }
-
-        Path = folder.File("canvas.png");
-        Run = GameProcess.Run(["--demo", "canvas", "--frames", "20", "--screenshot", Path, "--data-dir", folder.File("data")], x.ChildEnvironment);
-    }
-
-    public XServer X { get; }
-
-    public string? Path { get; }
-
-    public GameRun? Run { get; }
-
-    public PngImage Image()
-    {
-        X.RequireDisplay();
-        Assert.True(Run!.ExitCode == 0, Run.ToString());
-        return PngImage.Load(Path!);
-    }
-
-    public void Dispose() => folder.Dispose();
-}
+public sealed class CanvasScreenshot(XServer x) : DemoScreenshot(x, "canvas.png", ["--demo", "canvas", "--frames", "20"]);
 
 /// <summary>The interface demo shows its text and its bar where the canvas lays them out, in their colours.</summary>
 public class CanvasScreenshotTests(CanvasScreenshot shot) : IClassFixture<CanvasScreenshot>

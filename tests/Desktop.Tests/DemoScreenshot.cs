@@ -2,12 +2,19 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
-/// <summary>One windowed run of the demo that saves its last frame; the screenshot tests share it.</summary>
-public sealed class DemoScreenshot : IDisposable
+/// <summary>One windowed run of the demo course that saves its last frame; the screenshot tests share it.</summary>
+public class DemoScreenshot : IDisposable
 {
     private readonly TempFolder folder = new();
 
+    // In a folder that does not exist yet, which the game must make.
     public DemoScreenshot(XServer x)
+        : this(x, System.IO.Path.Combine("shots", "demo.png"), ["--frames", "30"])
+    {
+    }
+
+    /// <summary>A run with these arguments that saves its last frame under this name.</summary>
+    protected DemoScreenshot(XServer x, string fileName, string[] args)
     {
         X = x;
         if (x.Display is null)
@@ -15,11 +22,8 @@ public sealed class DemoScreenshot : IDisposable
             return;
         }
 
-        // In a folder that does not exist yet, which the game must make.
-        Path = folder.File(System.IO.Path.Combine("shots", "demo.png"));
-        Run = GameProcess.Run(
-            ["--frames", "30", "--screenshot", Path, "--data-dir", folder.File("data")],
-            x.ChildEnvironment);
+        Path = folder.File(fileName);
+        Run = GameProcess.Run([.. args, "--screenshot", Path, "--data-dir", folder.File("data")], x.ChildEnvironment);
     }
 
     public XServer X { get; }
@@ -37,5 +41,9 @@ public sealed class DemoScreenshot : IDisposable
         return PngImage.Load(Path!);
     }
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        folder.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }
