@@ -1,4 +1,12 @@
+using Bench.DesktopFrames;
 using BenchmarkDotNet.Running;
 
+// The desktop frame time is a plain timed loop in a real window; everything else goes to BenchmarkDotNet.
 // Run all: dotnet run -c Release --project bench -- --filter '*'
+if (args.Length > 0 && args[0] == DesktopFrameBenchmark.Command)
+{
+    return DesktopFrameBenchmark.Run(args[1..]);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Bench.FrameBenchmarks).Assembly).Run(args);
+return 0;
