@@ -19,15 +19,17 @@ internal sealed class CanvasPass : IDisposable
 
     public void Draw(EventSystem ui, TextureCache textures, int viewHeight)
     {
-        ui.CollectGraphics(items);
-        if (items.Count == 0)
-        {
-            return;
-        }
+        var sink = default(ImmediateCanvasSink);
+        BeginDrawing();
+        Emit(ui, textures, viewHeight, ref sink);
+        EndDrawing();
+    }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+    /// <summary>Works out this frame's canvas shapes, in drawing order, and hands them to the sink.</summary>
+    public void Emit<TSink>(EventSystem ui, TextureCache textures, int viewHeight, ref TSink sink)
+        where TSink : ICanvasSink
+    {
+        ui.CollectGraphics(items);
         for (var i = 0; i < items.Count; i++)
         {
             ref readonly var item = ref items[i];
@@ -35,14 +37,26 @@ internal sealed class CanvasPass : IDisposable
             switch (item.Graphic)
             {
                 case Image image:
-                    ImageDrawing.Draw(item, image, quad, textures);
+                    ImageDrawing.Draw(item, image, quad, textures, ref sink);
                     break;
                 case Label label:
-                    labels.Draw(item, label, quad);
+                    labels.Draw(item, label, quad, ref sink);
                     break;
             }
         }
+    }
 
+    /// <summary>The state the canvas is drawn in: over everything, both sides of every shape.</summary>
+    public static void BeginDrawing()
+    {
+        // State changes apply to everything still batched, so the batch goes out first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    public static void EndDrawing()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthTest();

@@ -8,7 +8,8 @@ namespace Desktop.Rendering.Ui;
 /// <summary>Draws an image of the canvas: plain, cut in nine (sliced), or filled along a line or round its centre.</summary>
 internal static class ImageDrawing
 {
-    public static void Draw(in CanvasDrawItem item, Image image, ScreenQuad quad, TextureCache textures)
+    public static void Draw<TSink>(in CanvasDrawItem item, Image image, ScreenQuad quad, TextureCache textures, ref TSink sink)
+        where TSink : ICanvasSink
     {
         var color = item.Color.ToColor();
         if (color.A == 0)
@@ -22,7 +23,7 @@ internal static class ImageDrawing
 
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
         {
-            Radial(image, quad, textureId, color, uv);
+            Radial(image, quad, textureId, color, uv, ref sink);
             return;
         }
 
@@ -35,12 +36,12 @@ internal static class ImageDrawing
         var part = quad.Sub(fill.X, fill.Y, fill.XMax, fill.YMax);
         if (image.DrawsSliced && sprite is not null)
         {
-            Sliced(part, sprite, item.PixelsPerUnit, textureId, color, uv);
+            Sliced(part, sprite, item.PixelsPerUnit, textureId, color, uv, ref sink);
             return;
         }
 
         // A simple fill crops the sprite along with the rectangle.
-        QuadBatch.Quad(textureId, color,
+        sink.Quad(textureId, color,
             part.At(0, 0), part.At(1, 0), part.At(1, 1), part.At(0, 1),
             uv.At(fill.X, fill.Y), uv.At(fill.XMax, fill.Y), uv.At(fill.XMax, fill.YMax), uv.At(fill.X, fill.YMax));
     }
@@ -49,7 +50,8 @@ internal static class ImageDrawing
     /// Nine pieces: the corners keep their size (one reference unit per sprite pixel, shrunk together
     /// when the rectangle is too small for both borders), the edges stretch one way, the middle both.
     /// </summary>
-    private static void Sliced(ScreenQuad quad, Sprite sprite, float pixelsPerUnit, uint textureId, Color color, SpriteUv uv)
+    private static void Sliced<TSink>(ScreenQuad quad, Sprite sprite, float pixelsPerUnit, uint textureId, Color color, SpriteUv uv, ref TSink sink)
+        where TSink : ICanvasSink
     {
         var border = sprite.Border;
         var width = quad.Width;
@@ -76,7 +78,7 @@ internal static class ImageDrawing
                     continue;
                 }
 
-                QuadBatch.Quad(textureId, color,
+                sink.Quad(textureId, color,
                     quad.At(u[column], v[row]), quad.At(u[column + 1], v[row]), quad.At(u[column + 1], v[row + 1]), quad.At(u[column], v[row + 1]),
                     uv.AtPixels(px[column], py[row]), uv.AtPixels(px[column + 1], py[row]),
                     uv.AtPixels(px[column + 1], py[row + 1]), uv.AtPixels(px[column], py[row + 1]));
@@ -96,7 +98,8 @@ internal static class ImageDrawing
         return (first * shrink, second * shrink);
     }
 
-    private static void Radial(Image image, ScreenQuad quad, uint textureId, Color color, SpriteUv uv)
+    private static void Radial<TSink>(Image image, ScreenQuad quad, uint textureId, Color color, SpriteUv uv, ref TSink sink)
+        where TSink : ICanvasSink
     {
         Span<Vec2> points = stackalloc Vec2[Image.MaxRadialFillPoints];
         var count = image.GetRadialFillPolygon(points);
@@ -105,9 +108,10 @@ internal static class ImageDrawing
         {
             var a = points[i];
             var b = points[i + 1];
-            QuadBatch.Triangle(textureId, color,
-                quad.At(centre.X, centre.Y), quad.At(a.X, a.Y), quad.At(b.X, b.Y),
-                uv.At(centre.X, centre.Y), uv.At(a.X, a.Y), uv.At(b.X, b.Y));
+            // A triangle as a quad whose last corner repeats the third: the canvas stays in one batch mode.
+            sink.Quad(textureId, color,
+                quad.At(centre.X, centre.Y), quad.At(a.X, a.Y), quad.At(b.X, b.Y), quad.At(b.X, b.Y),
+                uv.At(centre.X, centre.Y), uv.At(a.X, a.Y), uv.At(b.X, b.Y), uv.At(b.X, b.Y));
         }
     }
 }

@@ -20,7 +20,8 @@ internal sealed class LabelDrawing
 
     public LabelDrawing(UiFont font) => this.font = font;
 
-    public void Draw(in CanvasDrawItem item, Label label, ScreenQuad quad)
+    public void Draw<TSink>(in CanvasDrawItem item, Label label, ScreenQuad quad, ref TSink sink)
+        where TSink : ICanvasSink
     {
         var size = item.FontSizeInPixels;
         var runs = label.Runs;
@@ -70,7 +71,7 @@ internal sealed class LabelDrawing
             var runSize = run.Superscript ? size * RichText.SuperscriptScale : size;
             var y = run.Superscript ? lineTop - (size * 0.05f) : lineTop;
             var color = run.Color with { A = run.Color.A * item.GroupAlpha };
-            Raylib.DrawTextEx(font.Font, run.Text, new Vec2(x, y), runSize, runSize * LetterSpacing, color.ToColor());
+            sink.Text(font.Font, run.Text, new Vec2(x, y), runSize, runSize * LetterSpacing, color.ToColor());
             x += Measure(run, size);
         }
     }

@@ -23,9 +23,6 @@ internal static class QuadBatch
         Rlgl.End();
     }
 
-    /// <summary>A triangle, as a quad whose last corner repeats the third.</summary>
-    public static void Triangle(uint textureId, Color color, Vec2 p0, Vec2 p1, Vec2 p2, Vec2 t0, Vec2 t1, Vec2 t2) =>
-        Quad(textureId, color, p0, p1, p2, p2, t0, t1, t2, t2);
 
     private static void Vertex(Vec2 position, Vec2 uv)
     {
