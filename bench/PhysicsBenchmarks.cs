@@ -9,6 +9,8 @@ namespace Bench;
 /// Physics on a race-sized course: 195 static triggers (tasks, hazards and pickups in three lanes
 /// along 300 units) and 5 racers with bodies running through them. Each benchmark frame is exactly
 /// one fixed step. The pair tests column counts the exact shape tests per step, averaged over a lap.
+/// The frame of rays moves each racer and casts its four rays at once, as racers and bots do in
+/// a frame, so every cast finds a moved shape to rebuild first.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PairTestsColumn.Config))]
@@ -26,12 +28,20 @@ public class PhysicsBenchmarks
     private Vec3[] origins = null!;
     private Vec3[] directions = null!;
     private float[] lengths = null!;
+    private SceneNode[] racers = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         course = BuildCourse(withColliders: true);
         runnersOnly = BuildCourse(withColliders: false);
+        var runners = new List<Runner>();
+        course.ActiveScene!.FindAll(runners);
+        racers = new SceneNode[runners.Count];
+        for (var i = 0; i < racers.Length; i++)
+        {
+            racers[i] = runners[i].Node;
+        }
 
         // Look-ahead rays from racer height along +z, and the bots' three detection rays.
         const int rays = 1000;
@@ -81,6 +91,27 @@ public class PhysicsBenchmarks
             {
                 hits++;
             }
+        }
+
+        return hits;
+    }
+
+    [Benchmark(Description = "Frame of 20 ray casts, each racer moved before its 4")]
+    public int FrameOfRays()
+    {
+        var physics = course.Physics;
+        var diagonal = MathF.Sqrt(0.5f);
+        var hits = 0;
+        for (var i = 0; i < racers.Length; i++)
+        {
+            var node = racers[i];
+            var position = node.Position;
+            position.Z = position.Z > CourseLength ? -2f : position.Z + 0.1f;
+            node.Position = position;
+            hits += physics.Raycast(position + new Vec3(0, 0.75f, 0), Vec3.UnitZ, 0.75f, LayerMask.Everything, out _) ? 1 : 0;
+            hits += physics.Raycast(position, Vec3.UnitZ, 2.5f, LayerMask.Everything, out _) ? 1 : 0;
+            hits += physics.Raycast(position, new Vec3(-diagonal, 0, diagonal), 2.5f, LayerMask.Everything, out _) ? 1 : 0;
+            hits += physics.Raycast(position, new Vec3(diagonal, 0, diagonal), 2.5f, LayerMask.Everything, out _) ? 1 : 0;
         }
 
         return hits;

@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Half the world size along the box's own axes (size times the lossy scale, halved).</summary>
     public Vec3 WorldHalfSize => Vec3.Abs(size * Node.LossyScale) * 0.5f;
 
-    private protected override bool ShapeFieldsChanged() => size != builtSize;
+    internal bool SizeChanged => size != builtSize;
 
     private protected override void BuildShape()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Scenes;
 
 namespace Engine.Physics;
@@ -21,31 +20,35 @@ public abstract class Collider : Component
     [Designer]
     public bool isTrigger;
 
-    // Kept by the physics world: a number that orders pair keys, the world it joined, and what
-    // the last refresh found.
+    // Kept by the physics world: a number that orders pair keys, the world it joined, its place
+    // in the world's list, whether it waits there to be rebuilt, the bounds of the last build and
+    // the body found for it.
     internal int id;
     internal PhysicsWorld? world;
+    internal int sweepIndex = -1;
+    internal bool queued;
     internal Bounds bounds;
     internal Rigidbody? body;
-    internal bool leaving;
 
-    // The node transform and center the cached shape was built from: most colliders never move,
-    // and comparing is much cheaper than building the shape again for every query.
-    private Matrix4x4 builtFrom;
+    // The center the cached shape was built from; each shape keeps its own fields likewise.
     private Vec3 builtCenter;
-    private bool built;
 
     // Only the engine's shapes derive from this class.
     private protected Collider()
     {
     }
 
-    /// <summary>The axis-aligned world box around the shape, worked out from the node now.</summary>
+    /// <summary>The axis-aligned world box around the shape, worked out from the node and the fields now.</summary>
     public Bounds WorldBounds
     {
         get
         {
-            Refresh();
+            // In the world, a collider that is not waiting to be rebuilt has not moved since its last build.
+            if (world is null || queued || FieldsChanged)
+            {
+                Rebuild();
+            }
+
             return bounds;
         }
     }
@@ -62,34 +65,29 @@ public abstract class Collider : Component
     /// <summary>Leaves the world; the trigger overlaps it was part of are forgotten.</summary>
     protected sealed override void OnDisable() => world?.Unregister(this);
 
-    /// <summary>Brings the world shape and <see cref="bounds"/> up to date with the node and the fields.</summary>
-    internal void Refresh()
+    /// <summary>Whether <see cref="center"/> or the shape's own fields differ from those of the last build.</summary>
+    /// <remarks>
+    /// Asked of every collider once a fixed step, so it tells the two shapes apart by type (cheap
+    /// for sealed classes) rather than by a virtual call.
+    /// </remarks>
+    internal bool FieldsChanged
+        => center != builtCenter || (this is BoxCollider box ? box.SizeChanged : ((SphereCollider)this).RadiusChanged);
+
+    /// <summary>Builds the world shape and <see cref="bounds"/> again from the node and the fields.</summary>
+    internal void Rebuild()
     {
-        var toWorld = node!.LocalToWorld;
-        if (built && toWorld == builtFrom && center == builtCenter && !ShapeFieldsChanged())
-        {
-            return;
-        }
-
-        builtFrom = toWorld;
         builtCenter = center;
-        built = true;
         BuildShape();
-
-        // Whoever asked, the world's z order may be out of date now.
-        world?.ShapeChanged();
+        world?.ShapeRebuilt(this);
     }
-
-    /// <summary>Whether the shape's own designer fields differ from those of the last build.</summary>
-    private protected abstract bool ShapeFieldsChanged();
 
     /// <summary>Works out the world shape and <see cref="bounds"/> from the node's position, rotation and lossy scale.</summary>
     private protected abstract void BuildShape();
 
-    /// <summary>Whether a world point is inside the shape of the last refresh, or on its surface.</summary>
+    /// <summary>Whether a world point is inside the shape of the last build, or on its surface.</summary>
     internal abstract bool ContainsPoint(Vec3 point);
 
-    /// <summary>Where a ray (unit direction, origin outside) enters the shape of the last refresh.</summary>
+    /// <summary>Where a ray (unit direction, origin outside) enters the shape of the last build.</summary>
     internal abstract bool RaycastShape(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal);
 
     /// <summary>The body that counts for trigger detection: the attached one if it is active and enabled.</summary>

@@ -1,6 +1,6 @@
 namespace Engine.Physics;
 
-/// <summary>The exact overlap tests between the world shapes of two refreshed colliders.</summary>
+/// <summary>The exact overlap tests between the world shapes of two colliders as last built.</summary>
 internal static class Overlap
 {
     /// <summary>Whether the two shapes overlap or touch.</summary>

@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -9,16 +11,34 @@ namespace Engine.Physics;
 /// All new pairs of a step are found before any is told, so callbacks may move, disable or destroy
 /// freely; a pair whose collider went off, or whose node is being destroyed, before its turn is not
 /// told (a pickup destroyed by its first toucher is not picked up twice in one step).
-/// Every query and step first checks each collider against its node's transform and rebuilds the
-/// shapes that moved, so a node moved a moment before is seen where it is. That check is the one
-/// part of a ray cast that grows with the number of colliders; the search itself only visits the
-/// colliders whose z range meets the ray's.
+/// <para>
+/// The world keeps each collider's shape in world space and rebuilds only what changed. A node
+/// that carries colliders tells the world when its transform goes out of date (a move of a parent
+/// reaches every node below it), and its colliders wait in a queue that each query and step works
+/// through first, so a node moved a moment before is seen where it is. A <c>center</c>, <c>size</c>
+/// or <c>radius</c> changed by code, with no move of the node, is looked for once per fixed step
+/// (before trigger detection) and by each ray on the colliders whose z range, as last built, meets
+/// its own: such a change is seen from the next step on, or by the next move of the node, and at
+/// once by a ray that passes the collider's old place along z.
+/// </para>
+/// <para>
+/// The body that counts for each collider's triggers is kept as well, and looked for again only
+/// after a rigidbody was created, enabled, disabled or destroyed or a node changed parent; whether
+/// a body sleeps is read when it matters. A ray cast visits only the queued colliders and those
+/// whose z range meets its own; a fixed step adds one light pass over all colliders for changed
+/// fields, and its sweep starts from the colliders on bodies.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
+    // Room for a race's worth of colliders moving between two queries, so steady frames never grow it.
+    private const int ExpectedMoves = 64;
+
     private readonly SweepList colliders = new();
+    private readonly List<Collider> moved = new(ExpectedMoves);
     private readonly TriggerDetector triggers;
     private int nextId = 1;
+    private bool bodiesStale;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -48,7 +68,7 @@ public sealed class PhysicsWorld
         }
 
         var unit = direction / length;
-        colliders.Refresh(withBodies: false);
+        RebuildMoved();
 
         // Only colliders whose z range meets the ray's can be hit. Sorted by low z, the scan starts
         // at the first that could reach the ray's low end and stops past its high end.
@@ -60,13 +80,25 @@ public sealed class PhysicsWorld
         var nearestNormal = Vec3.Zero;
         for (var i = colliders.LowerBound(lowZ - colliders.LongestZ); i < colliders.Count; i++)
         {
-            var collider = colliders[i];
-            if (collider.bounds.Min.Z > highZ)
+            if (colliders.MinZ(i) > highZ)
             {
                 break;
             }
 
-            if (collider.bounds.Max.Z < lowZ || collider.leaving || !mask.Contains(collider.Node.Layer)
+            if (colliders.MaxZ(i) < lowZ)
+            {
+                continue;
+            }
+
+            var collider = colliders[i];
+            if (collider.FieldsChanged)
+            {
+                // Its new place in the order is taken up by the next query.
+                collider.Rebuild();
+            }
+
+            var node = collider.node!;
+            if (collider.bounds.Max.Z < lowZ || !mask.Contains(node.Layer) || node.IsDestroyRequested
                 || collider.ContainsPoint(origin))
             {
                 continue;
@@ -103,7 +135,10 @@ public sealed class PhysicsWorld
         }
 
         collider.world = this;
+        collider.body = collider.FindActiveBody();
+        collider.node!.colliderCount++;
         colliders.Add(collider);
+        Enqueue(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -113,15 +148,74 @@ public sealed class PhysicsWorld
             return;
         }
 
+        // If it still waits in the queue, the queue passes over it.
         collider.world = null;
+        collider.node!.colliderCount--;
         colliders.Remove(collider);
+        collider.body = null;
         triggers.Drop(collider);
     }
 
-    internal void ShapeChanged() => colliders.OrderStale = true;
+    /// <summary>Called by a node that carries colliders when its world transform goes out of date.</summary>
+    internal void NodeMoved(SceneNode node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider && collider.world == this)
+            {
+                Enqueue(collider);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A rigidbody came or went, or a node changed parent: the body of every collider is looked for
+    /// again before the next trigger detection.
+    /// </summary>
+    internal void BodiesMayHaveChanged() => bodiesStale = true;
+
+    internal void ShapeRebuilt(Collider collider) => colliders.Update(collider);
 
     /// <summary>Runs after the physics-step callbacks of each fixed step: reports the trigger pairs that started to overlap.</summary>
-    internal void DetectTriggers() => triggers.Step(colliders);
+    internal void DetectTriggers()
+    {
+        colliders.CheckFields();
+        if (bodiesStale)
+        {
+            bodiesStale = false;
+            colliders.FindBodies();
+        }
+
+        RebuildMoved();
+        triggers.Step(colliders);
+    }
+
+    private void Enqueue(Collider collider)
+    {
+        if (!collider.queued)
+        {
+            collider.queued = true;
+            moved.Add(collider);
+        }
+    }
+
+    /// <summary>Rebuilds the shapes of the colliders that moved or joined, then restores the order if that upset it.</summary>
+    private void RebuildMoved()
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var collider = moved[i];
+            collider.queued = false;
+            if (collider.world == this)
+            {
+                collider.Rebuild();
+            }
+        }
+
+        moved.Clear();
+        colliders.Settle();
+    }
 
     private static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -22,4 +22,13 @@ public sealed class Rigidbody : Component
     public void Sleep() => IsSleeping = true;
 
     public void WakeUp() => IsSleeping = false;
+
+    // The physics world keeps the body of each collider; these are the moments that can change it.
+    protected override void OnCreate() => Runtime.Physics.BodiesMayHaveChanged();
+
+    protected override void OnEnable() => Runtime.Physics.BodiesMayHaveChanged();
+
+    protected override void OnDisable() => Runtime.Physics.BodiesMayHaveChanged();
+
+    protected override void OnDestroy() => Runtime.Physics.BodiesMayHaveChanged();
 }

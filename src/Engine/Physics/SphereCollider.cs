@@ -18,7 +18,7 @@ public sealed class SphereCollider : Collider
     /// <summary>The radius in world units.</summary>
     public float WorldRadius => ScaledRadius(Node.LossyScale);
 
-    private protected override bool ShapeFieldsChanged() => radius != builtRadius;
+    internal bool RadiusChanged => radius != builtRadius;
 
     private protected override void BuildShape()
     {

@@ -1,78 +1,158 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// The colliders of the world, ordered by the low z of their bounds for sort and sweep. Racers move
-/// a little each step and most things do not move at all, so the order of the last refresh is
-/// nearly right and an insertion sort puts it right in about one pass.
+/// The colliders of the world, ordered by the low z of their bounds for sort and sweep. The z
+/// range of each is kept in arrays of its own next to the colliders, so searching, sorting and
+/// skipping what is out of reach walk plain numbers. Racers move a little each step and most
+/// things do not move at all, so a rebuilt shape seldom passes a neighbour; only then is the list
+/// sorted again, and an insertion sort puts a nearly right order right in about one pass.
 /// </summary>
 internal sealed class SweepList
 {
+    private readonly List<Collider> withBodies = new(16);
     private Collider[] items = new Collider[64];
+    private float[] minZ = new float[64];
+    private float[] maxZ = new float[64];
+    private bool orderStale;
+    private bool longestStale;
 
     public int Count { get; private set; }
 
-    /// <summary>The longest z extent of any collider at the last refresh, for finding where a z range starts.</summary>
+    /// <summary>
+    /// At least the longest z extent of any collider, for finding where a z range starts: it grows
+    /// at once with a rebuilt shape, and is measured again by <see cref="Settle"/> after the longest
+    /// shrank or left.
+    /// </summary>
     public float LongestZ { get; private set; }
 
-    /// <summary>Set when a collider joins or its shape changes: the next refresh sorts again.</summary>
-    public bool OrderStale { get; set; }
-
     public Collider this[int index] => items[index];
+
+    /// <summary>The colliders that have a body, the only ones a trigger pair can start from.</summary>
+    public List<Collider> WithBodies => withBodies;
+
+    /// <summary>The low z of the collider at an index, as of its last build.</summary>
+    public float MinZ(int index) => minZ[index];
+
+    /// <summary>The high z of the collider at an index, as of its last build.</summary>
+    public float MaxZ(int index) => maxZ[index];
 
     public void Add(Collider collider)
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref minZ, items.Length);
+            Array.Resize(ref maxZ, items.Length);
         }
 
-        // Its place is found at the next refresh.
-        items[Count++] = collider;
-        OrderStale = true;
+        if (collider.body is not null)
+        {
+            withBodies.Add(collider);
+        }
+
+        // Its place is found by the next sort, once its shape is built.
+        collider.sweepIndex = Count;
+        items[Count] = collider;
+        minZ[Count] = collider.bounds.Min.Z;
+        maxZ[Count] = collider.bounds.Max.Z;
+        Count++;
+        orderStale = true;
     }
 
     public void Remove(Collider collider)
     {
-        var index = Array.IndexOf(items, collider, 0, Count);
-        if (index < 0)
+        var index = collider.sweepIndex;
+        if (index < 0 || index >= Count || items[index] != collider)
         {
             return;
         }
 
-        Array.Copy(items, index + 1, items, index, Count - index - 1);
-        items[--Count] = null!;
+        if (collider.body is not null)
+        {
+            withBodies.Remove(collider);
+        }
+
+        longestStale |= maxZ[index] - minZ[index] >= LongestZ;
+        Count--;
+        for (var i = index; i < Count; i++)
+        {
+            items[i] = items[i + 1];
+            minZ[i] = minZ[i + 1];
+            maxZ[i] = maxZ[i + 1];
+            items[i].sweepIndex = i;
+        }
+
+        items[Count] = null!;
+        collider.sweepIndex = -1;
     }
 
-    /// <summary>Brings every collider's world shape up to date from its node, then restores the order.</summary>
-    public void Refresh(bool withBodies)
+    /// <summary>Takes in the new bounds of a collider of the list after its shape was rebuilt.</summary>
+    public void Update(Collider collider)
+    {
+        var index = collider.sweepIndex;
+        var low = collider.bounds.Min.Z;
+        var high = collider.bounds.Max.Z;
+        var oldLength = maxZ[index] - minZ[index];
+        var length = high - low;
+        minZ[index] = low;
+        maxZ[index] = high;
+        if (length > LongestZ)
+        {
+            LongestZ = length;
+        }
+        else if (length < oldLength && oldLength >= LongestZ)
+        {
+            longestStale = true;
+        }
+
+        // The list is sorted exactly when every neighbouring pair is, and a new key can only upset
+        // the two pairs it belongs to; a later update of a neighbour checks its pair again.
+        if ((index > 0 && minZ[index - 1] > low) || (index + 1 < Count && minZ[index + 1] < low))
+        {
+            orderStale = true;
+        }
+    }
+
+    /// <summary>
+    /// The light pass of each fixed step: rebuilds the shapes whose fields were changed by code
+    /// since their last build.
+    /// </summary>
+    public void CheckFields()
     {
         for (var i = 0; i < Count; i++)
         {
             var collider = items[i];
-            collider.Refresh();
-            collider.leaving = collider.node!.IsDestroyRequested;
-            if (withBodies)
+            if (collider.FieldsChanged)
             {
-                collider.body = collider.FindActiveBody();
+                collider.Rebuild();
             }
         }
+    }
 
-        if (OrderStale)
+    /// <summary>Looks for the body of every collider again, and lists those that have one.</summary>
+    public void FindBodies()
+    {
+        withBodies.Clear();
+        for (var i = 0; i < Count; i++)
         {
-            SortByMinZ();
-            OrderStale = false;
+            var collider = items[i];
+            collider.body = collider.FindActiveBody();
+            if (collider.body is not null)
+            {
+                withBodies.Add(collider);
+            }
         }
     }
 
     /// <summary>The first index whose low z is at least the given value (the list is sorted).</summary>
-    public int LowerBound(float minZ)
+    public int LowerBound(float z)
     {
         var lo = 0;
         var hi = Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (items[mid].bounds.Min.Z < minZ)
+            if (minZ[mid] < z)
             {
                 lo = mid + 1;
             }
@@ -85,26 +165,54 @@ internal sealed class SweepList
         return lo;
     }
 
+    /// <summary>After joins and rebuilds: restores the order by low z and the exact longest extent, where they may be off.</summary>
+    public void Settle()
+    {
+        if (orderStale)
+        {
+            orderStale = false;
+            SortByMinZ();
+        }
+
+        if (longestStale)
+        {
+            longestStale = false;
+            var longest = 0f;
+            for (var i = 0; i < Count; i++)
+            {
+                longest = MathF.Max(longest, maxZ[i] - minZ[i]);
+            }
+
+            LongestZ = longest;
+        }
+    }
+
     private void SortByMinZ()
     {
-        var longest = Count > 0 ? Length(items[0]) : 0f;
         for (var i = 1; i < Count; i++)
         {
+            var low = minZ[i];
+            if (minZ[i - 1] <= low)
+            {
+                continue;
+            }
+
             var item = items[i];
-            var key = item.bounds.Min.Z;
+            var high = maxZ[i];
             var j = i - 1;
-            while (j >= 0 && items[j].bounds.Min.Z > key)
+            while (j >= 0 && minZ[j] > low)
             {
                 items[j + 1] = items[j];
+                minZ[j + 1] = minZ[j];
+                maxZ[j + 1] = maxZ[j];
+                items[j + 1].sweepIndex = j + 1;
                 j--;
             }
 
             items[j + 1] = item;
-            longest = MathF.Max(longest, Length(item));
+            minZ[j + 1] = low;
+            maxZ[j + 1] = high;
+            item.sweepIndex = j + 1;
         }
-
-        LongestZ = longest;
     }
-
-    private static float Length(Collider collider) => collider.bounds.Max.Z - collider.bounds.Min.Z;
 }

@@ -25,36 +25,48 @@ internal sealed class TriggerDetector
     /// <summary>Exact shape tests made by the last step (pairs that passed the sweep and the bounds test).</summary>
     public int PairTests { get; private set; }
 
-    /// <summary>Sweeps the sorted colliders for new overlaps, then delivers them.</summary>
+    /// <summary>Sweeps the colliders (shapes up to date, sorted by low z) for new overlaps, then delivers them.</summary>
     public void Step(SweepList colliders)
     {
-        colliders.Refresh(withBodies: true);
         entered.Clear();
         stillOverlapping.Clear();
         PairTests = 0;
 
+        // A pair counts only with a body on one side, and bodies are few: each collider on a body
+        // looks through the colliders whose z range can meet its own.
+        var moving = colliders.WithBodies;
         var count = colliders.Count;
-        for (var i = 0; i < count; i++)
+        for (var m = 0; m < moving.Count; m++)
         {
-            var a = colliders[i];
-            if (a.leaving)
-            {
-                continue;
-            }
-
+            var a = moving[m];
+            var minZ = a.bounds.Min.Z;
             var maxZ = a.bounds.Max.Z;
-            for (var j = i + 1; j < count; j++)
+            for (var j = colliders.LowerBound(minZ - colliders.LongestZ); j < count; j++)
             {
-                var b = colliders[j];
-                if (b.bounds.Min.Z > maxZ)
+                if (colliders.MinZ(j) > maxZ)
                 {
                     break;
                 }
 
-                if (!b.leaving && Candidates(a, b) && a.bounds.Intersects(b.bounds))
+                if (colliders.MaxZ(j) < minZ)
+                {
+                    continue;
+                }
+
+                var b = colliders[j];
+
+                // Two colliders on bodies both find the pair; the one first in the order takes it.
+                if (b == a || (b.body is not null && b.sweepIndex < a.sweepIndex))
+                {
+                    continue;
+                }
+
+                if (Candidates(a, b) && a.bounds.Intersects(b.bounds) && !a.node!.IsDestroyRequested
+                    && !b.node!.IsDestroyRequested)
                 {
                     PairTests++;
-                    if (Overlap.Test(a, b))
+                    var (first, second) = a.sweepIndex < b.sweepIndex ? (a, b) : (b, a);
+                    if (Overlap.Test(first, second))
                     {
                         Track(new ColliderPair(a, b));
                     }
@@ -63,6 +75,7 @@ internal sealed class TriggerDetector
         }
 
         (overlapping, stillOverlapping) = (stillOverlapping, overlapping);
+        SortInSweepOrder(entered);
 
         // Callbacks may disable colliders or destroy nodes: the pairs were all found first, and
         // each is checked again just before it is told.
@@ -115,6 +128,40 @@ internal sealed class TriggerDetector
             stillOverlapping.Add(pair);
             entered.Add(pair);
         }
+    }
+
+    /// <summary>
+    /// Puts the new pairs in the order of the z sweep (by the earlier collider, then the later), so
+    /// that who hears first does not depend on which side had the body. There are seldom more than a few.
+    /// </summary>
+    private static void SortInSweepOrder(List<ColliderPair> pairs)
+    {
+        for (var i = 1; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && SweepsAfter(pairs[j], pair))
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = pair;
+        }
+    }
+
+    private static bool SweepsAfter(ColliderPair a, ColliderPair b)
+    {
+        var (aLow, aHigh) = SweepPlaces(a);
+        var (bLow, bHigh) = SweepPlaces(b);
+        return aLow > bLow || (aLow == bLow && aHigh > bHigh);
+    }
+
+    private static (int Low, int High) SweepPlaces(ColliderPair pair)
+    {
+        var first = pair.First.sweepIndex;
+        var second = pair.Second.sweepIndex;
+        return first < second ? (first, second) : (second, first);
     }
 
     private static bool Awake(Rigidbody? body) => body is not null && !body.IsSleeping;

@@ -27,6 +27,10 @@ public sealed class SceneNode
     private Quat worldRotation;
     private Vec3 worldScale;
 
+    // Colliders of the physics world on this node, counted by the world: a node that carries any
+    // tells the world when its transform goes out of date, so only moved shapes are rebuilt.
+    internal int colliderCount;
+
     /// <summary>Makes a template node, outside every scene.</summary>
     public SceneNode(string name)
     {
@@ -150,6 +154,9 @@ public sealed class SceneNode
         {
             newParent.children.Add(this);
         }
+
+        // The colliders below may belong to another rigidbody now.
+        Scene?.Runtime.Physics.BodiesMayHaveChanged();
 
         if (worldPositionStays)
         {
@@ -372,6 +379,11 @@ public sealed class SceneNode
         }
 
         worldDirty = true;
+        if (colliderCount > 0)
+        {
+            Scene?.Runtime.Physics.NodeMoved(this);
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkWorldDirty();
