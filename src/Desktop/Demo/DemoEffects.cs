@@ -47,6 +47,7 @@ internal static class DemoEffects
         orbit.degreesPerSecond = 200f;
 
         var body = runner.AddComponent<MeshRenderer>();
+        body.castShadow = true;
         body.shape = PrimitiveShape.Sphere;
         body.material = new Material(RunnerColor, "Runner");
 

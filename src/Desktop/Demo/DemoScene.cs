@@ -65,6 +65,7 @@ internal static class DemoScene
             node.Position = shape.Position;
             node.LocalScale = shape.Scale;
             var renderer = node.AddComponent<MeshRenderer>();
+            renderer.castShadow = true;
             renderer.shape = shape.Shape;
             renderer.material = new Material(shape.Color, shape.Name);
         }

@@ -10,18 +10,8 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed class ParticlePass : IDisposable
 {
-    private const int DotSize = 32;
-
-    private readonly Raylib_cs.Texture2D dot;
-
-    public ParticlePass()
-    {
-        // White with alpha falling off from the middle: the particle's colour tints it.
-        var image = Raylib.GenImageGradientRadial(DotSize, DotSize, 0.35f, Color.White, new Color(255, 255, 255, 0));
-        dot = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
-    }
+    // The particle's colour tints it.
+    private readonly Raylib_cs.Texture2D dot = SoftDot.Load();
 
     public void Draw(Scene scene, Engine.Rendering.Camera camera)
     {

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene as its main camera sees it: the solid meshes, then the particles, then
-/// the trails, and over them the canvases. It only reads the scene: the game changes nothing by being drawn. Initialise with
+/// Draws the active scene as its main camera sees it: the solid meshes, their shadows on the
+/// ground, then the particles, then the trails, and over them the canvases. It only reads the scene: the game changes nothing by being drawn. Initialise with
 /// the window open, draw once a frame, dispose before the window closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitMaterial lit = new();
+    private readonly ShadowPass shadows = new();
     private readonly ParticlePass particles = new();
     private readonly CanvasPass canvas = new();
 
@@ -40,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
             LightPass.Apply(scene, lit);
             WorldPass.Begin(camera, (float)width / height);
             MeshPass.Draw(scene, meshes, lit, Textures);
+            shadows.Draw(scene);
             particles.Draw(scene, camera);
             TrailPass.Draw(scene, camera);
             WorldPass.End();
@@ -52,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         canvas.Dispose();
         particles.Dispose();
+        shadows.Dispose();
         lit.Dispose();
         Textures.Dispose();
         meshes.Dispose();
