@@ -31,22 +31,25 @@ public class CanvasScreenshotTests(CanvasScreenshot shot) : IClassFixture<Canvas
         Assert.True(white > 500, $"Only {white} white pixels in the place line {label}.");
     }
 
+    /// <summary>The panel's bar is 65 % full; the task bar floating over the red cube (placed by the camera's projection) half full.</summary>
     [Theory]
-    [InlineData(0.05f, true)]
-    [InlineData(0.3f, true)]
-    [InlineData(0.6f, true)]
-    [InlineData(0.7f, false)]
-    [InlineData(0.95f, false)]
-    public void The_bar_is_filled_up_to_its_fill_amount(float along, bool filled)
+    [InlineData("Bar", 0.05f, true)]
+    [InlineData("Bar", 0.3f, true)]
+    [InlineData("Bar", 0.6f, true)]
+    [InlineData("Bar", 0.7f, false)]
+    [InlineData("Bar", 0.95f, false)]
+    [InlineData("Task bar", 0.25f, true)]
+    [InlineData("Task bar", 0.8f, false)]
+    public void A_bar_is_filled_up_to_its_fill_amount(string name, float along, bool filled)
     {
         var image = shot.Image();
-        var bar = CanvasDemoLayout.Of("Bar");
+        var bar = CanvasDemoLayout.Of(name);
         var (r, g, b, _) = image[(int)(bar.X + (bar.Width * along)), (int)(bar.Y + (bar.Height / 2))];
         var fill = CanvasDemo.BarFillColor.ToBytes();
         var back = CanvasDemo.BarBackColor.ToBytes();
         var expected = filled ? fill : back;
         Assert.True(Near(r, expected.R) && Near(g, expected.G) && Near(b, expected.B),
-            $"At {along:P0} of the bar: ({r}, {g}, {b}), expected the {(filled ? "fill" : "background")} colour {expected}.");
+            $"At {along:P0} of {name}: ({r}, {g}, {b}), expected the {(filled ? "fill" : "background")} colour {expected}.");
     }
 
     private static int Count(PngImage image, Rect rect, Func<int, int, int, bool> matches)

@@ -8,7 +8,7 @@ namespace Desktop.Demo;
 /// <summary>
 /// Every kind of interface element on one screen, over the demo course with its trail and sparks:
 /// a title strip, and a results panel with coloured and raised text, a coin icon, a filled bar, a
-/// radial cooldown, a slider and a button. Sizes are in the canvas's reference units (1080 × 1920).
+/// radial cooldown, a slider and a button, and a bar floating over the red cube. Sizes are in the canvas's reference units (1080 × 1920).
 /// The mouse's finger is written to the console, and so is a press of the button.
 /// </summary>
 internal static class CanvasDemo
@@ -21,6 +21,10 @@ internal static class CanvasDemo
     public const float CooldownFill = 0.3f;
     public const float SliderValue = 0.4f;
     public const string ContinuePressed = "Continue pressed";
+    public const float TaskBarFill = 0.5f;
+
+    /// <summary>Where the task bar floats, from the red cube's centre.</summary>
+    public static readonly Vec3 TaskBarOffset = new(0f, 1.3f, 0f);
 
     public static readonly Rgba SuccessColor = new(0xFB / 255f, 0xC5 / 255f, 0x31 / 255f);
     public static readonly Rgba PanelColor = new(0.12f, 0.14f, 0.22f, 0.92f);
@@ -70,6 +74,7 @@ internal static class CanvasDemo
         fillImage.FillAmount = BarFill;
 
         BuildSlider(scene, panel.Node, panelSprite, disc);
+        BuildTaskBar(scene, canvas, panelSprite);
 
         var button = Element(scene, panel.Node, "Continue", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 40), new Vec2(440, 110));
         Paint(button, ButtonColor, panelSprite, ImageType.Sliced);
@@ -92,6 +97,32 @@ internal static class CanvasDemo
         slider.fillRect = sliderFill;
         slider.handleRect = handle;
         slider.Value = SliderValue;
+    }
+
+    /// <summary>A small bar that hovers over the red cube wherever the camera sees it, as a task's remaining work does.</summary>
+    private static void BuildTaskBar(Scene scene, SceneNode canvas, Engine.Rendering.Sprite rounded)
+    {
+        var bar = Element(scene, canvas, "Task bar", Vec2.Zero, Vec2.Zero, new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(180, 34));
+        Paint(bar, BarBackColor, rounded, ImageType.Sliced);
+        var follower = bar.Node.AddComponent<WorldPointFollower>();
+        follower.target = FindRoot(scene, DemoScene.RedCube.Name);
+        follower.worldOffset = TaskBarOffset;
+        var fill = Element(scene, bar.Node, "Task bar fill", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(-8, -8));
+        var image = Paint(fill, BarFillColor, rounded, ImageType.Filled);
+        image.FillAmount = TaskBarFill;
+    }
+
+    private static SceneNode? FindRoot(Scene scene, string name)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (root.Name == name)
+            {
+                return root;
+            }
+        }
+
+        return null;
     }
 
     private static RectTransform Element(Scene scene, SceneNode parent, string name, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 anchoredPosition, Vec2 sizeDelta)
