@@ -11,6 +11,13 @@ public sealed class CanvasScreenshot(XServer x) : DemoScreenshot(x, "canvas.png"
 public class CanvasScreenshotTests(CanvasScreenshot shot) : IClassFixture<CanvasScreenshot>
 {
     [Fact]
+    public void The_bundled_font_is_the_one_the_labels_are_drawn_in()
+    {
+        shot.Image();
+        Assert.DoesNotContain("font", shot.Run!.StandardError, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void The_coloured_word_is_drawn_in_its_tag_colour_inside_its_label()
     {
         var image = shot.Image();
