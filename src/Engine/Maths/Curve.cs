@@ -14,30 +14,7 @@ public sealed class Curve
     /// <summary>Builds a curve; keys given out of time order are sorted (keys at the same time keep their order).</summary>
     public Curve(params ReadOnlySpan<Keyframe> keys)
     {
-        var sorted = keys.ToArray();
-        for (var i = 0; i < sorted.Length; i++)
-        {
-            if (!float.IsFinite(sorted[i].Time))
-            {
-                throw new ArgumentException($"Key {i} has a time of {sorted[i].Time}; key times must be finite.", nameof(keys));
-            }
-        }
-
-        // Insertion sort: stable, so two keys at one time make a clean jump from the first to the second.
-        for (var i = 1; i < sorted.Length; i++)
-        {
-            var key = sorted[i];
-            var j = i - 1;
-            while (j >= 0 && sorted[j].Time > key.Time)
-            {
-                sorted[j + 1] = sorted[j];
-                j--;
-            }
-
-            sorted[j + 1] = key;
-        }
-
-        this.keys = sorted;
+        this.keys = TimedKeys.Sorted(keys, nameof(keys));
     }
 
     /// <summary>The keys in time order.</summary>

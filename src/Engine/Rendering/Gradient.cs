@@ -17,8 +17,8 @@ public sealed class Gradient
     /// <summary>Builds a gradient; keys given out of time order are sorted (keys at one time keep their order).</summary>
     public Gradient(ReadOnlySpan<GradientColorKey> colorKeys, ReadOnlySpan<GradientAlphaKey> alphaKeys, GradientMode mode = GradientMode.Blend)
     {
-        this.colorKeys = Sorted(colorKeys, nameof(colorKeys));
-        this.alphaKeys = Sorted(alphaKeys, nameof(alphaKeys));
+        this.colorKeys = TimedKeys.Sorted(colorKeys, nameof(colorKeys));
+        this.alphaKeys = TimedKeys.Sorted(alphaKeys, nameof(alphaKeys));
         Mode = mode;
     }
 
@@ -65,7 +65,7 @@ public sealed class Gradient
 
     /// <summary>The two keys to blend at t and how far from the first to the second (0 when they are one key).</summary>
     private (int Before, int After, float S) Locate<TKey>(TKey[] keys, float t)
-        where TKey : struct, IGradientKey
+        where TKey : struct, ITimedKey
     {
         // Gradients have a handful of keys: a straight search beats a binary one.
         var next = 0;
@@ -87,34 +87,5 @@ public sealed class Gradient
         // keys[next - 1].Time < t <= keys[next].Time, so the span is never 0.
         var t0 = keys[next - 1].Time;
         return (next - 1, next, (t - t0) / (keys[next].Time - t0));
-    }
-
-    private static TKey[] Sorted<TKey>(ReadOnlySpan<TKey> keys, string parameter)
-        where TKey : struct, IGradientKey
-    {
-        var sorted = keys.ToArray();
-        for (var i = 0; i < sorted.Length; i++)
-        {
-            if (!float.IsFinite(sorted[i].Time))
-            {
-                throw new ArgumentException($"Key {i} has a time of {sorted[i].Time}; key times must be finite.", parameter);
-            }
-        }
-
-        // Insertion sort: stable, so two keys at one time make a clean step from the first to the second.
-        for (var i = 1; i < sorted.Length; i++)
-        {
-            var key = sorted[i];
-            var j = i - 1;
-            while (j >= 0 && sorted[j].Time > key.Time)
-            {
-                sorted[j + 1] = sorted[j];
-                j--;
-            }
-
-            sorted[j + 1] = key;
-        }
-
-        return sorted;
     }
 }
