@@ -2,41 +2,12 @@ using Engine.Scenes;
 
 namespace Engine.Canvases;
 
-/// <summary>
-/// The callbacks of an event that carries a value, such as a slider's new value; otherwise the
-/// same as <see cref="ListenerList"/>.
-/// </summary>
-public sealed class ListenerList<T>
+/// <summary>The callbacks of an event that carries a value, such as a slider's new value (see <see cref="ListenerListBase{TListener}"/>).</summary>
+public sealed class ListenerList<T>(Component? owner = null, string name = "listener") : ListenerListBase<Action<T>>(owner, name)
 {
-    private readonly Component? owner;
-    private readonly string name;
-    private List<Action<T>> listeners = [];
-    private int running;
-    private bool shared;
-
-    public ListenerList(Component? owner = null, string name = "listener")
-    {
-        this.owner = owner;
-        this.name = name;
-    }
-
-    public int Count => listeners.Count;
-
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        Writable().Add(listener);
-    }
-
-    public void RemoveListener(Action<T> listener) => Writable().Remove(listener);
-
-    public void RemoveAllListeners() => Writable().Clear();
-
     public void Invoke(T value)
     {
-        var current = listeners;
-        running++;
-        shared = true;
+        var current = BeginCall();
         try
         {
             for (var i = 0; i < current.Count; i++)
@@ -45,29 +16,15 @@ public sealed class ListenerList<T>
                 {
                     current[i](value);
                 }
-                catch (Exception exception) when (owner?.node?.Scene is not null)
+                catch (Exception exception) when (CanReport)
                 {
-                    owner.node.Scene.Runtime.ReportFailure(owner, name, exception);
+                    Report(exception);
                 }
             }
         }
         finally
         {
-            if (--running == 0)
-            {
-                shared = false;
-            }
+            EndCall();
         }
-    }
-
-    private List<Action<T>> Writable()
-    {
-        if (shared)
-        {
-            listeners = [.. listeners];
-            shared = false;
-        }
-
-        return listeners;
     }
 }
