@@ -32,7 +32,8 @@ namespace Engine;
 /// The desktop program then draws; collecting the canvases for that (<see cref="EventSystem.CollectGraphics"/>)
 /// first puts world-point followers where their points are after the whole frame. A headless host
 /// calls <see cref="Step"/>, <see cref="Run"/> or <see cref="RunUntil"/> with a fixed frame time,
-/// which replays a game exactly for a given seed.
+/// which replays a game exactly for a given seed. When the program closes, <see cref="Shutdown"/>
+/// ends the scene.
 /// </summary>
 public sealed class Runtime
 {
@@ -107,6 +108,22 @@ public sealed class Runtime
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Ends the game: the active scene goes as it would at a scene change (every component disabled,
+    /// then every one destroyed), so whatever components keep when they are disabled, such as
+    /// saved progress, is kept when the program closes too. Later calls and frames do nothing more.
+    /// </summary>
+    public void Shutdown()
+    {
+        pendingLoad = null;
+        if (ActiveScene is { } scene)
+        {
+            ActiveScene = null;
+            scene.Unload();
+            Routines.StopAll();
+        }
+    }
 
     /// <summary>Runs one frame of the given length in seconds (negative or non-finite lengths count as 0).</summary>
     public void Tick(float frameDelta)

@@ -18,6 +18,7 @@ internal static class HeadlessGame
             frames++;
         }
 
+        runtime.Shutdown();
         return 0;
     }
 }

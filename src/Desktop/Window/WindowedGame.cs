@@ -78,6 +78,10 @@ internal static class WindowedGame
         }
         finally
         {
+            // The scene ends first, so what it keeps on the way out is kept however the window closed.
+            runtime.Shutdown();
+
+
             // ---- Unload ---- (the view and the renderer went first, at the end of the block)
             Raylib.CloseWindow();
         }

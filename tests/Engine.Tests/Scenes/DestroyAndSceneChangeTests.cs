@@ -101,4 +101,28 @@ public class DestroyAndSceneChangeTests
         Assert.Equal("Second", runtime.ActiveScene!.Name);
         Assert.Throws<ArgumentOutOfRangeException>(() => runtime.LoadScene(9));
     }
+
+    [Fact]
+    public void Shutting_down_ends_the_scene_as_a_change_would_and_only_once()
+    {
+        var log = new List<string>();
+        var runtime = new Runtime();
+        runtime.Scenes.Register(0, "Only", scene =>
+        {
+            scene.CreateNode("a").AddComponent<Recorder>().Log = log;
+            scene.CreateNode("b").AddComponent<Recorder>().Log = log;
+        });
+        runtime.LoadScene(0);
+        runtime.Step();
+        runtime.LoadScene(0);
+        log.Clear();
+
+        runtime.Shutdown();
+        runtime.Shutdown();
+        runtime.Step();
+
+        // A load asked for before the end is dropped with it.
+        Assert.Equal(["a:Disable", "b:Disable", "a:Destroy", "b:Destroy"], log);
+        Assert.Null(runtime.ActiveScene);
+    }
 }
