@@ -1,3 +1,4 @@
+using Desktop.Demo;
 using Desktop.Display;
 using Desktop.Tests.Support;
 
@@ -62,6 +63,9 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Empty(run.StandardError);
         Assert.True(Directory.Exists(data), $"The data folder {data} was not made.\n{run}");
+
+        // The scene was ended on the way out, as it is when the window closes.
+        Assert.Contains(EndOfSceneLog.Line, run.StandardOutput);
     }
 
     [Fact]

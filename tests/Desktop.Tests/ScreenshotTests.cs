@@ -16,6 +16,9 @@ public class ScreenshotTests(DemoScreenshot shot) : IClassFixture<DemoScreenshot
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.Contains($"Screenshot saved to {shot.Path}", shot.Run!.StandardOutput);
         Assert.True(DistinctColours(image) > 1, "The screenshot is a single colour.");
+
+        // Closing the window ended the scene first.
+        Assert.Contains(EndOfSceneLog.Line, shot.Run.StandardOutput);
     }
 
     public static TheoryData<string> ShapesOnBothSides => [DemoScene.RedCube.Name, DemoScene.BlueSphere.Name];

@@ -71,6 +71,7 @@ internal static class DemoScene
         }
 
         DemoEffects.Build(scene);
+        scene.CreateNode("End of scene log").AddComponent<EndOfSceneLog>();
     }
 
     private static void BuildTrack(Scene scene)
