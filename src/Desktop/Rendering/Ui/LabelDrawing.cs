@@ -17,6 +17,7 @@ internal sealed class LabelDrawing
 
     private readonly UiFont font;
     private float[] lineWidths = new float[8];
+    private float[] runWidths = new float[8];
 
     public LabelDrawing(UiFont font) => this.font = font;
 
@@ -36,11 +37,18 @@ internal sealed class LabelDrawing
             lineWidths = new float[Math.Max(lines, lineWidths.Length * 2)];
         }
 
+        if (runWidths.Length < runs.Count)
+        {
+            runWidths = new float[Math.Max(runs.Count, runWidths.Length * 2)];
+        }
+
+        // Each run is measured once: for its line's width, then again to move along the line.
         Array.Clear(lineWidths, 0, lines);
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            lineWidths[run.Line] += Measure(run, size);
+            runWidths[i] = Measure(run, size);
+            lineWidths[run.Line] += runWidths[i];
         }
 
         // Text is laid out upright in the element's bounding box (labels are not rotated in this game).
@@ -72,7 +80,7 @@ internal sealed class LabelDrawing
             var y = run.Superscript ? lineTop - (size * 0.05f) : lineTop;
             var color = run.Color with { A = run.Color.A * item.GroupAlpha };
             sink.Text(font.Font, run.Text, new Vec2(x, y), runSize, runSize * LetterSpacing, color.ToColor());
-            x += Measure(run, size);
+            x += runWidths[i];
         }
     }
 
