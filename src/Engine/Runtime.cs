@@ -49,6 +49,8 @@ public sealed class Runtime
         Console = options.Console ?? new GameConsole(options.ConsoleWriter);
         Random = new RandomService(options.Seed);
         Preferences = options.Preferences;
+        Analytics = options.Analytics ?? new AnalyticsLog();
+        Haptics = options.Haptics ?? new HapticsLog();
         maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         FixedFrameTime = options.FixedFrameTime;
         Routines = new RoutineScheduler(this);
@@ -65,6 +67,12 @@ public sealed class Runtime
     public PreferencesStore? Preferences { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Where game starts and finishes are reported.</summary>
+    public IAnalytics Analytics { get; }
+
+    /// <summary>The device's vibrations.</summary>
+    public IHaptics Haptics { get; }
 
     /// <summary>Ray casts and trigger detection over the colliders of the active scene.</summary>
     public PhysicsWorld Physics { get; }

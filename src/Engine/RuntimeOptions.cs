@@ -21,6 +21,12 @@ public sealed class RuntimeOptions
     /// <summary>The most physics steps run in one frame, so that one long hitch cannot snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = Runtime.DefaultMaxPhysicsStepsPerFrame;
 
+    /// <summary>The analytics service; one that keeps its events in memory when null.</summary>
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>The haptics service; one that only records what it plays when null.</summary>
+    public IHaptics? Haptics { get; init; }
+
     /// <summary>The frame time used by <see cref="Runtime.Step"/> and <see cref="Runtime.Run"/>.</summary>
     public float FixedFrameTime { get; init; } = 1f / 60f;
 }

@@ -1,0 +1,65 @@
+using Engine;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.Storage;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A headless runtime for one test: a scene built by the test (or a real level scene), the real
+/// preferences store in a temporary folder that goes away with the test, analytics and haptics
+/// that remember what they were sent, and a fixed 1/60 s frame.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly string folder;
+
+    public TestGame(ulong seed = 1)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "chore-racers-game-tests", Guid.NewGuid().ToString("N"));
+        Console = new GameConsole();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = seed,
+            Console = Console,
+            Preferences = new PreferencesStore(folder, Console),
+            Analytics = Analytics,
+            Haptics = Haptics,
+        });
+        GameRuntime.Current = Runtime;
+    }
+
+    public Runtime Runtime { get; }
+
+    public GameConsole Console { get; }
+
+    public AnalyticsLog Analytics { get; } = new();
+
+    public HapticsLog Haptics { get; } = new();
+
+    public PreferencesStore Preferences => Runtime.Preferences!;
+
+    public string DataFolder => folder;
+
+    /// <summary>Registers the build as scene 0, loads it and runs the first frame.</summary>
+    public TestGame Start(Action<Scene> build, bool tick = true)
+    {
+        Runtime.Scenes.Register(0, "Test", build);
+        Runtime.LoadScene(0);
+        if (tick)
+        {
+            Runtime.Step();
+        }
+
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
