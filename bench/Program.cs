@@ -1,4 +1,5 @@
 using Bench.DesktopFrames;
+using Bench.RaceFrames;
 using BenchmarkDotNet.Running;
 
 // The desktop frame time is a plain timed loop in a real window; everything else goes to BenchmarkDotNet.
@@ -6,6 +7,11 @@ using BenchmarkDotNet.Running;
 if (args.Length > 0 && args[0] == DesktopFrameBenchmark.Command)
 {
     return DesktopFrameBenchmark.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == RaceFrameBenchmark.Command)
+{
+    return RaceFrameBenchmark.Run(args[1..]);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Bench.FrameBenchmarks).Assembly).Run(args);

@@ -1,4 +1,5 @@
 using Engine.Canvases;
+using Engine.Input;
 using Engine.Scenes;
 
 /// <summary>
@@ -23,6 +24,15 @@ public sealed class GamePanel : MenuPanel
     {
         base.Initialize();
         refreshButton?.onClick.AddListener(OnClick_Refresh);
+    }
+
+    /// <summary>On the desktop, R restarts the level like the button while the race panel is up.</summary>
+    protected override void OnFrame()
+    {
+        if (IsShown && Runtime.Input.GetKeyDown(Key.R))
+        {
+            OnClick_Refresh();
+        }
     }
 
     public void OnClick_Refresh() => ScenesManager.instance!.ResetScene();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Canvases;
+using Engine.Input;
 using Engine.Scenes;
 
 /// <summary>
@@ -61,6 +62,16 @@ public sealed class SummaryPanel : MenuPanel
     {
         base.Show();
         StartRoutine(Invoker.WaitAndInvoke(Fill, showDelay));
+    }
+
+    /// <summary>On the desktop, Enter or Space continues like the button once the summary is up.</summary>
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        if (IsFilled && IsShown && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
+        {
+            OnClick_Continue();
+        }
     }
 
     public void RefreshMoneyUI(int amount) => playerMoneyText!.text = amount.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,55 @@
+using Engine.Maths;
+using Engine.Rendering;
+
+/// <summary>
+/// The interface's pictures, drawn from pixels once and shared by every level: a rounded panel that
+/// keeps its corners when sliced, and a soft disc.
+/// </summary>
+public static class UiSprites
+{
+    private static Sprite? rounded;
+    private static Sprite? disc;
+
+    public static Sprite Rounded => rounded ??= BuildRounded(64, 24);
+
+    public static Sprite Disc => disc ??= BuildDisc(64);
+
+    private static Sprite BuildRounded(int size, int radius)
+    {
+        var texture = new Texture2D(size, size, "Rounded panel");
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // How far the pixel lies outside the rectangle shrunk by the radius, smoothed over a pixel.
+                var dx = MathF.Max(MathF.Max(radius - (x + 0.5f), (x + 0.5f) - (size - radius)), 0f);
+                var dy = MathF.Max(MathF.Max(radius - (y + 0.5f), (y + 0.5f) - (size - radius)), 0f);
+                var outside = MathF.Sqrt((dx * dx) + (dy * dy)) - radius;
+                texture.SetPixel(x, y, Rgba.White.WithAlpha(Math.Clamp(0.5f - outside, 0f, 1f)));
+            }
+        }
+
+        texture.Apply();
+        return new Sprite(texture, new Rect(0, 0, size, size), new Vec2(size / 2f, size / 2f), texture.Name)
+        {
+            Border = new SpriteBorder(radius, radius, radius, radius),
+        };
+    }
+
+    private static Sprite BuildDisc(int size)
+    {
+        var texture = new Texture2D(size, size, "Disc");
+        var centre = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var distance = Vec2.Distance(new Vec2(x + 0.5f, y + 0.5f), new Vec2(centre, centre));
+                texture.SetPixel(x, y, Rgba.White.WithAlpha(Math.Clamp(centre - distance, 0f, 1f)));
+            }
+        }
+
+        texture.Apply();
+        return Sprite.Whole(texture);
+    }
+}
