@@ -71,6 +71,11 @@ internal static class LevelFileParser
     private static string ReaderProblem(string message)
     {
         var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        }
+
         return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
     }
 
@@ -150,7 +155,7 @@ internal static class LevelFileParser
                 _ => throw reader.Refuse(spotPlace, $"spot must be Top, Mid or Bottom (was \"{names[i]}\")"),
             };
 
-            if (System.Array.IndexOf(spots, spots[i], 0, i) >= 0)
+            if (Array.IndexOf(spots, spots[i], 0, i) >= 0)
             {
                 throw reader.Refuse(spotPlace, $"spot {names[i]} is listed twice");
             }

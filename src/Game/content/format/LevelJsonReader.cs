@@ -7,6 +7,8 @@ using System.Text.Json;
 /// </summary>
 internal sealed class LevelJsonReader(string fileName)
 {
+    private const int LongestShownValue = 40;
+
     public LevelFileException Refuse(string place, string rule) => new(fileName, place, rule);
 
     public static string Join(string place, string field) => place.Length == 0 ? field : place + "." + field;
@@ -125,9 +127,8 @@ internal sealed class LevelJsonReader(string fileName)
     /// <summary>The value as it stands in the file, cut short when long, for messages.</summary>
     public static string Shown(JsonElement value)
     {
-        const int Longest = 40;
         var raw = value.GetRawText();
-        return raw.Length <= Longest ? raw : raw[..Longest] + "...";
+        return raw.Length <= LongestShownValue ? raw : raw[..LongestShownValue] + "...";
     }
 
     private static bool IsKnown(string name, ReadOnlySpan<string> known)
