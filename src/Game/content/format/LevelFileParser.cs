@@ -1,0 +1,313 @@
+using System.Globalization;
+using System.Text.Json;
+
+/// <summary>
+/// Turns the text of a level file into <see cref="LevelData"/>, field by field: each value is
+/// checked where it is read (types, lanes, colours, speeds, spot names), then
+/// <see cref="LevelRules"/> checks what depends on several fields. The first problem is refused.
+/// </summary>
+internal static class LevelFileParser
+{
+    private const int LowestLane = 0;
+    private const int HighestLane = 2;
+
+    public static LevelData Parse(string fileName, string json, LevelNames known)
+    {
+        var reader = new LevelJsonReader(fileName);
+        using var document = OpenDocument(fileName, json);
+        var root = reader.Object(document.RootElement, "", "name", "pieces", "money", "racers", "replacementBots", "tasks", "others", "tuning");
+
+        var name = reader.Text(reader.Required(root, "", "name"), "name");
+        if (name.Trim().Length == 0)
+        {
+            throw reader.Refuse("name", "a level needs a name");
+        }
+
+        var pieces = ReadPieces(reader, reader.Required(root, "", "pieces"));
+        LevelRules.CheckCourse(reader, pieces);
+
+        var money = ReadMoney(reader, root, pieces);
+
+        var racers = ReadRacers(reader, reader.Required(root, "", "racers"));
+        LevelRules.CheckRacers(reader, racers);
+
+        var replacementBots = reader.TextList(root, "", "replacementBots");
+        if (replacementBots.Length == 0)
+        {
+            throw reader.Refuse("replacementBots", "at least one replacement bot colour is needed");
+        }
+
+        for (var i = 0; i < replacementBots.Length; i++)
+        {
+            CheckColor(reader, replacementBots[i], LevelJsonReader.Item("replacementBots", i));
+        }
+
+        var tasks = reader.TextList(root, "", "tasks");
+        var others = reader.TextList(root, "", "others");
+        LevelRules.CheckTemplates(reader, pieces, tasks, others, known);
+
+        var tuning = ReadTuning(reader, root);
+        return new LevelData(name, pieces, money, racers, replacementBots, tasks, others, tuning, fileName);
+    }
+
+    private static JsonDocument OpenDocument(string fileName, string json)
+    {
+        // Some editors save a byte order mark in front, which is no part of the JSON.
+        var text = json.Length > 0 && json[0] == '\uFEFF' ? json[1..] : json;
+        try
+        {
+            return JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            var column = (e.BytePositionInLine ?? 0) + 1;
+            var place = string.Create(CultureInfo.InvariantCulture, $"line {line}, column {column}");
+            throw new LevelFileException(fileName, place, "malformed JSON (" + ReaderProblem(e.Message) + ")");
+        }
+    }
+
+    // The reader's message ends with the path and position, which the place already says.
+    private static string ReaderProblem(string message)
+    {
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        }
+
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+    }
+
+    private static LevelPieceData[] ReadPieces(LevelJsonReader reader, JsonElement value)
+    {
+        var list = reader.Array(value, "pieces");
+        var pieces = new LevelPieceData[list.GetArrayLength()];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = ReadPiece(reader, list[i], LevelJsonReader.Item("pieces", i));
+        }
+
+        return pieces;
+    }
+
+    private static LevelPieceData ReadPiece(LevelJsonReader reader, JsonElement value, string place)
+    {
+        var piece = reader.Object(value, place, "kind", "spots", "loadTask", "slope");
+        var kindPlace = LevelJsonReader.Join(place, "kind");
+        var kindText = reader.Text(reader.Required(piece, place, "kind"), kindPlace);
+        var kind = kindText switch
+        {
+            "start" => LevelPieceKind.Start,
+            "track" => LevelPieceKind.Track,
+            "finish" => LevelPieceKind.Finish,
+            _ => throw reader.Refuse(kindPlace, $"kind must be start, track or finish (was \"{kindText}\")"),
+        };
+
+        var spots = ReadSpots(reader, piece, place);
+        var loadTask = kind == LevelPieceKind.Track;
+        if (LevelJsonReader.TryField(piece, "loadTask", out var loadValue))
+        {
+            loadTask = reader.Flag(loadValue, LevelJsonReader.Join(place, "loadTask"));
+        }
+
+        if (kind != LevelPieceKind.Track)
+        {
+            if (spots.Length > 0)
+            {
+                throw reader.Refuse(LevelJsonReader.Join(place, "spots"), $"the {kindText} has no spots");
+            }
+
+            if (loadTask)
+            {
+                throw reader.Refuse(LevelJsonReader.Join(place, "loadTask"), $"the {kindText} is never filled with objects");
+            }
+        }
+
+        SlopDirection? slope = null;
+        if (LevelJsonReader.TryField(piece, "slope", out var slopeValue))
+        {
+            var slopePlace = LevelJsonReader.Join(place, "slope");
+            var slopeText = reader.Text(slopeValue, slopePlace);
+            slope = slopeText switch
+            {
+                "Up" => SlopDirection.Up,
+                "Down" => SlopDirection.Down,
+                _ => throw reader.Refuse(slopePlace, $"slope must be Up or Down (was \"{slopeText}\")"),
+            };
+        }
+
+        return new LevelPieceData(kind, spots, loadTask, slope);
+    }
+
+    private static LevelPoint[] ReadSpots(LevelJsonReader reader, JsonElement piece, string place)
+    {
+        var names = reader.TextList(piece, place, "spots");
+        var spots = new LevelPoint[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var spotPlace = LevelJsonReader.Item(LevelJsonReader.Join(place, "spots"), i);
+            spots[i] = names[i] switch
+            {
+                "Top" => LevelPoint.Top,
+                "Mid" => LevelPoint.Mid,
+                "Bottom" => LevelPoint.Bottom,
+                _ => throw reader.Refuse(spotPlace, $"spot must be Top, Mid or Bottom (was \"{names[i]}\")"),
+            };
+
+            if (Array.IndexOf(spots, spots[i], 0, i) >= 0)
+            {
+                throw reader.Refuse(spotPlace, $"spot {names[i]} is listed twice");
+            }
+        }
+
+        return spots;
+    }
+
+    private static MoneyPickupData[] ReadMoney(LevelJsonReader reader, JsonElement root, LevelPieceData[] pieces)
+    {
+        if (!LevelJsonReader.TryField(root, "money", out var value))
+        {
+            return [];
+        }
+
+        var list = reader.Array(value, "money");
+        var money = new MoneyPickupData[list.GetArrayLength()];
+        for (var i = 0; i < money.Length; i++)
+        {
+            var place = LevelJsonReader.Item("money", i);
+            var item = reader.Object(list[i], place, "piece", "lane", "z");
+            var piecePlace = LevelJsonReader.Join(place, "piece");
+            var piece = reader.Whole(reader.Required(item, place, "piece"), piecePlace);
+            if (piece < 0 || piece >= pieces.Length)
+            {
+                throw reader.Refuse(piecePlace, Invariant($"piece must be a piece of the course, 0 to {pieces.Length - 1} (was {piece})"));
+            }
+
+            if (pieces[piece].Kind != LevelPieceKind.Track)
+            {
+                throw reader.Refuse(piecePlace, Invariant($"money stands on track pieces, not on the start or the finish (was {piece})"));
+            }
+
+            var lane = ReadLane(reader, item, place);
+            var z = ReadOffset(reader, item, place, "z must lie inside the piece, from 0 up to 10");
+            money[i] = new MoneyPickupData(piece, lane, z);
+        }
+
+        return money;
+    }
+
+    private static RacerData[] ReadRacers(LevelJsonReader reader, JsonElement value)
+    {
+        var list = reader.Array(value, "racers");
+        var racers = new RacerData[list.GetArrayLength()];
+        for (var i = 0; i < racers.Length; i++)
+        {
+            racers[i] = ReadRacer(reader, list[i], LevelJsonReader.Item("racers", i));
+        }
+
+        return racers;
+    }
+
+    private static RacerData ReadRacer(LevelJsonReader reader, JsonElement value, string place)
+    {
+        var racer = reader.Object(value, place, "name", "player", "color", "lane", "z", "moveSpeed", "boosterSpeed", "roadChangeSpeed");
+        var namePlace = LevelJsonReader.Join(place, "name");
+        var name = reader.Text(reader.Required(racer, place, "name"), namePlace);
+        if (name.Trim().Length == 0)
+        {
+            throw reader.Refuse(namePlace, "a racer needs a name");
+        }
+
+        var isPlayer = false;
+        if (LevelJsonReader.TryField(racer, "player", out var playerValue))
+        {
+            isPlayer = reader.Flag(playerValue, LevelJsonReader.Join(place, "player"));
+        }
+
+        var colorPlace = LevelJsonReader.Join(place, "color");
+        var color = reader.Text(reader.Required(racer, place, "color"), colorPlace);
+        CheckColor(reader, color, colorPlace);
+
+        var lane = ReadLane(reader, racer, place);
+        var z = ReadOffset(reader, racer, place, "z must lie inside the start piece, from 0 up to 10");
+        var moveSpeed = ReadSpeed(reader, racer, place, "moveSpeed", 5);
+        var boosterSpeed = ReadSpeed(reader, racer, place, "boosterSpeed", 8);
+        var roadChangeSpeed = ReadSpeed(reader, racer, place, "roadChangeSpeed", 10);
+        return new RacerData(name, isPlayer, color, lane, z, moveSpeed, boosterSpeed, roadChangeSpeed);
+    }
+
+    private static LevelTuning ReadTuning(LevelJsonReader reader, JsonElement root)
+    {
+        if (!LevelJsonReader.TryField(root, "tuning", out var value))
+        {
+            return LevelTuning.Default;
+        }
+
+        var tuning = reader.Object(value, "tuning", "cameraMoveSpeed", "summaryShowDelay");
+        return new LevelTuning(
+            ReadPositive(reader, tuning, "tuning", "cameraMoveSpeed", LevelTuning.Default.CameraMoveSpeed, "camera speed"),
+            ReadPositive(reader, tuning, "tuning", "summaryShowDelay", LevelTuning.Default.SummaryShowDelay, "delay"));
+    }
+
+    private static int ReadLane(LevelJsonReader reader, JsonElement obj, string place)
+    {
+        var lanePlace = LevelJsonReader.Join(place, "lane");
+        var lane = reader.Whole(reader.Required(obj, place, "lane"), lanePlace);
+        if (lane < LowestLane || lane > HighestLane)
+        {
+            throw reader.Refuse(lanePlace, Invariant($"lane must be 0, 1 or 2 (was {lane})"));
+        }
+
+        return lane;
+    }
+
+    /// <summary>A z offset inside one piece, in [0, 10).</summary>
+    private static float ReadOffset(LevelJsonReader reader, JsonElement obj, string place, string rule)
+    {
+        var zPlace = LevelJsonReader.Join(place, "z");
+        var z = reader.Number(reader.Required(obj, place, "z"), zPlace);
+        if (z < 0 || z >= LevelFiles.PieceLength)
+        {
+            throw reader.Refuse(zPlace, Invariant($"{rule} (was {z})"));
+        }
+
+        return z;
+    }
+
+    private static float ReadSpeed(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback) =>
+        ReadPositive(reader, obj, place, field, fallback, "speed");
+
+    private static float ReadPositive(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback, string what)
+    {
+        if (!LevelJsonReader.TryField(obj, field, out var value))
+        {
+            return fallback;
+        }
+
+        var fieldPlace = LevelJsonReader.Join(place, field);
+        var number = reader.Number(value, fieldPlace);
+        if (number <= 0)
+        {
+            throw reader.Refuse(fieldPlace, Invariant($"{what} must be greater than 0 (was {number})"));
+        }
+
+        return number;
+    }
+
+    private static void CheckColor(LevelJsonReader reader, string color, string place)
+    {
+        var valid = color.Length == 6;
+        for (var i = 0; valid && i < color.Length; i++)
+        {
+            valid = char.IsAsciiHexDigit(color[i]);
+        }
+
+        if (!valid)
+        {
+            throw reader.Refuse(place, $"colour must be six hex digits without # (was \"{color}\")");
+        }
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

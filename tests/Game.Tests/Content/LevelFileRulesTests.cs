@@ -1,0 +1,120 @@
+namespace Game.Tests.Content;
+
+public sealed class LevelFileRulesTests
+{
+    private const string FileName = "level-4.json";
+
+    private const string Track = """{ "kind": "track", "spots": ["Top", "Mid", "Bottom"], "loadTask": false }""";
+
+    private const string Player = """{ "name": "Player", "player": true, "color": "1C9CF7", "lane": 1, "z": 2 }""";
+
+    private const string BotA = """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2 }""";
+
+    private const string BotB = """{ "name": "Bot B", "color": "44BD32", "lane": 2, "z": 2 }""";
+
+    private static readonly string Pieces = Course(Track);
+
+    private static readonly string Racers = List(Player, BotA, BotB);
+
+    // One name of each kind, so that rows about pools and spots do not trip over unknown names.
+    private static readonly LevelNames Known = new(["Puddle"], ["Saw"]);
+
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        { Level(racers: List("""{ "name": "Player", "player": true, "color": "1C9CF7", "lane": 1, "z": 2, "speed": 5 }""", BotA, BotB)), "racers[0].speed", "unknown field" },
+        { Level(extra: """, "music": "loud" """), "music", "unknown field" },
+        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 5, "z": 2 }""", BotB)), "racers[1].lane", "lane must be 0, 1 or 2 (was 5)" },
+        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": "one", "z": 2 }""", BotB)), "racers[1].lane", "expected a whole number (was \"one\")" },
+        { Level(pieces: Course(Track, """{ "kind": "track", "spots": ["Top", "Bottom"] }"""), extra: """, "others": ["Saw"] """), "pieces[2].spots", "a piece that may get track objects needs a Mid spot" },
+        { Level(pieces: List("""{ "kind": "start" }""", Track, Track)), "pieces[2].kind", "the last piece must be the finish (was track)" },
+        { Level(pieces: List("""{ "kind": "start" }""", Track, """{ "kind": "finish" }""", Track)), "pieces[2].kind", "only the last piece may be the finish" },
+        { Level(pieces: List("""{ "kind": "start" }""", """{ "kind": "finish" }""")), "pieces", "a course needs at least 3 pieces: start, track and finish (was 2)" },
+        { Level(pieces: List("""{ "kind": "start", "loadTask": true }""", Track, """{ "kind": "finish" }""")), "pieces[0].loadTask", "the start is never filled with objects" },
+        { Level(pieces: Course("""{ "kind": "track", "spots": ["Top", "Mid", "Top"], "loadTask": false }""")), "pieces[1].spots[2]", "spot Top is listed twice" },
+        { Level(pieces: Course("""{ "kind": "track", "spots": ["Middle"], "loadTask": false }""")), "pieces[1].spots[0]", "spot must be Top, Mid or Bottom (was \"Middle\")" },
+        { Level(racers: List(Player, """{ "name": "Bot A", "player": true, "color": "E84118", "lane": 0, "z": 2 }""", BotB)), "racers[1].player", "only one racer may be the player" },
+        { Level(racers: List(Player, BotA)), "racers", "a race needs at least 2 bots (was 1)" },
+        { Level(racers: List(Player, BotA, BotA)), "racers[2].name", "name \"Bot A\" is already used by racers[1]" },
+        { Level(racers: List("""{ "name": "Player", "player": true, "color": "#1C9CF7", "lane": 1, "z": 2 }""", BotA, BotB)), "racers[0].color", "colour must be six hex digits without # (was \"#1C9CF7\")" },
+        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 10 }""", BotB)), "racers[1].z", "z must lie inside the start piece, from 0 up to 10 (was 10)" },
+        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2, "moveSpeed": 0 }""", BotB)), "racers[1].moveSpeed", "speed must be greater than 0 (was 0)" },
+        { Level(pieces: Course("""{ "kind": "track", "spots": ["Top", "Mid", "Bottom"] }""")), "tasks", "the list is empty, but pieces[1] gets tasks" },
+        { Level(extra: """, "tasks": ["Laundry pile"] """), "tasks[0]", "no task template is named \"Laundry pile\" (known: Puddle)" },
+        { Level(extra: """, "money": [{ "piece": 9, "lane": 0, "z": 5 }] """), "money[0].piece", "piece must be a piece of the course, 0 to 2 (was 9)" },
+        { Level(extra: """, "money": [{ "piece": 0, "lane": 0, "z": 5 }] """), "money[0].piece", "money stands on track pieces, not on the start or the finish (was 0)" },
+        { Level(extra: """, "tuning": { "cameraMoveSpeed": -4 } """), "tuning.cameraMoveSpeed", "camera speed must be greater than 0 (was -4)" },
+        { """{ "pieces": [], "racers": [] }""", "name", "required field is missing" },
+        { "{\n  \"name\": ,\n}", "line 2, column 11", "malformed JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_level_file_is_refused_naming_the_file_the_place_and_the_rule(string json, string place, string rule)
+    {
+        var refusal = Assert.Throws<LevelFileException>(() => LevelFiles.Parse(FileName, json, Known));
+
+        Assert.StartsWith($"{FileName}: {place}: {rule}", refusal.Message);
+    }
+
+    [Fact]
+    public void Fields_left_out_take_their_defaults()
+    {
+        var json = Level(
+            pieces: Course("""{ "kind": "track", "spots": ["Mid"], "slope": "Up" }"""),
+            extra: """, "tasks": ["Puddle"] """);
+
+        var level = LevelFiles.Parse(FileName, json, Known);
+
+        Assert.False(level.Pieces[0].LoadTask);
+        Assert.True(level.Pieces[1].LoadTask);
+        Assert.Equal(SlopDirection.Up, level.Pieces[1].Slope);
+        Assert.Null(level.Pieces[2].Slope);
+        Assert.False(level.Racers[1].IsPlayer);
+        Assert.Equal((5f, 8f, 10f), (level.Racers[1].MoveSpeed, level.Racers[1].BoosterSpeed, level.Racers[1].RoadChangeSpeed));
+        Assert.Equal(LevelTuning.Default, level.Tuning);
+        Assert.Empty(level.Money);
+        Assert.Equal(30f, level.CourseLength);
+    }
+
+    [Fact]
+    public void Loading_all_levels_from_a_folder_missing_one_refuses_that_file()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "chore-racers-levels", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "level-0.json"), Level());
+
+            var refusal = Assert.Throws<LevelFileException>(() => LevelFiles.LoadAll(folder, Known));
+
+            Assert.Equal("level-1.json", refusal.FileName);
+            Assert.Equal("file", refusal.Place);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_description_gives_the_course_the_runners_and_the_pickups()
+    {
+        var level = LevelFiles.Parse(FileName, Level(extra: """, "money": [{ "piece": 1, "lane": 2, "z": 4.5 }] """), Known);
+
+        var text = LevelFiles.Describe(level);
+
+        Assert.Contains("level-4.json: Test", text);
+        Assert.Contains("3 pieces, 30 units", text);
+        Assert.Contains("Player (player, lane 1, 1C9CF7, speed 5)", text);
+        Assert.Contains("Bot B (lane 2, 44BD32, speed 5)", text);
+        Assert.Contains("money pickups: 1", text);
+    }
+
+    private static string Course(params string[] tracks) =>
+        List(["""{ "kind": "start" }""", .. tracks, """{ "kind": "finish" }"""]);
+
+    private static string List(params string[] items) => "[" + string.Join(", ", items) + "]";
+
+    private static string Level(string? pieces = null, string? racers = null, string extra = "") =>
+        $$"""{ "name": "Test", "pieces": {{pieces ?? Pieces}}, "racers": {{racers ?? Racers}}, "replacementBots": ["E1B12C"]{{extra}} }""";
+}
