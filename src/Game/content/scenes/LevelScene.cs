@@ -10,7 +10,16 @@ using Engine.Scenes;
 public static class LevelScene
 {
     /// <summary>Height of the camera rig above the player's feet.</summary>
-    public const float CameraHeight = 6.5f;
+    public const float CameraHeight = 8.5f;
+
+    /// <summary>How far ahead of the player the follower stays, so more of the course ahead is in view.</summary>
+    public const float LookAhead = 1.5f;
+
+    /// <summary>Where the rig stands from the follower: off the near side of the course and behind.</summary>
+    public static readonly Vec3 RigOffset = new(7f, 0, -8.4f);
+
+    /// <summary>The rig looks down and across the course, turned less than square to it so the portrait screen shows the way ahead.</summary>
+    public static readonly Vec3 RigEuler = new(32, -40, 0);
 
     public static void Build(Scene scene, LevelData level)
     {
@@ -93,10 +102,12 @@ public static class LevelScene
         var camera = follower.AddComponent<CameraManager>();
         camera.target = player;
         camera.moveSpeed = moveSpeed;
-        camera.offset = new Vec3(0, CameraHeight, 0);
-        follower.Position = new Vec3(0, player.Position.Y + CameraHeight, player.Position.Z);
+        camera.offset = new Vec3(0, CameraHeight, LookAhead);
+        follower.Position = new Vec3(0, player.Position.Y + CameraHeight, player.Position.Z + LookAhead);
 
         var rig = scene.CreateNode("Rig", follower);
+        camera.rigOffset = RigOffset;
+        camera.rigEuler = RigEuler;
         rig.LocalPosition = camera.rigOffset;
         rig.LocalEulerAngles = camera.rigEuler;
         camera.rig = rig;

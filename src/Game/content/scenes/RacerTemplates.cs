@@ -1,4 +1,3 @@
-using Engine.Maths;
 using Engine.Physics;
 using Engine.Scenes;
 
