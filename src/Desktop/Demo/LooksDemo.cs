@@ -86,7 +86,7 @@ internal static class LooksDemo
 
         Racer(scene, "Stumbler", new Vec3(LaneX(2), 0f, RacerZ + 1f), StumblerColor).SetBool(RacerAnimations.Knockback, true);
 
-        var idle = Racer(scene, "Idler", new Vec3(LaneX(2) - 2.4f, -PieceLooks.LawnDepth, RacerZ + 4.5f), IdleColor);
+        var idle = Racer(scene, "Idler", new Vec3(LaneX(2) - 2.6f, -PieceLooks.LawnDepth, RacerZ + 1f), IdleColor);
         idle.StartRoutine(Celebrate(scene, idle.Node));
 
         scene.CreateNode("End of scene log").AddComponent<EndOfSceneLog>();

@@ -81,7 +81,8 @@ public static class PieceLooks
     public static void BuildStart(SceneNode root)
     {
         var paint = new Material(Palette.StartLine, "Start line");
-        LookShapes.Flat(root, "Start Line", new Vec3(0f, PaintHeight, StartLineZ), RoadWidth, 0.35f, paint);
+        // A hair above the lane lines it crosses, so the two never flicker into each other.
+        LookShapes.Flat(root, "Start Line", new Vec3(0f, PaintHeight + 0.002f, StartLineZ), RoadWidth, 0.5f, paint);
 
         var pole = new Material(Palette.Picket, "Flag pole");
         var flag = new Material(Palette.ArchPost, "Start flag");
