@@ -8,4 +8,7 @@ public enum DemoKind
 
     /// <summary>Every kind of interface element on one screen.</summary>
     Canvas,
+
+    /// <summary>The racers, track pieces and victory burst as the game draws them.</summary>
+    Looks,
 }

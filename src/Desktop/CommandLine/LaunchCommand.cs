@@ -52,7 +52,7 @@ internal sealed class LaunchCommand
 
     private readonly Option<DemoKind> demo = new("--demo")
     {
-        Description = "Which demo to play: 'course' (the course with its shapes and effects) or 'canvas' (every interface element at once).",
+        Description = "Which demo to play: 'course' (the course with its shapes and effects), 'canvas' (every interface element at once) or 'looks' (racers, track pieces and the victory burst).",
         HelpName = "NAME",
         DefaultValueFactory = _ => DemoKind.Course,
         CustomParser = ParseDemo,
@@ -140,8 +140,10 @@ internal sealed class LaunchCommand
                 return DemoKind.Course;
             case "canvas":
                 return DemoKind.Canvas;
+            case "looks":
+                return DemoKind.Looks;
             default:
-                result.AddError($"--demo is 'course' or 'canvas', not '{text}'.");
+                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{text}'.");
                 return DemoKind.Course;
         }
     }

@@ -35,6 +35,10 @@ internal static class GameSetup
         {
             CanvasDemo.Register(runtime, buildIndex: 0);
         }
+        else if (options.Demo == DemoKind.Looks)
+        {
+            LooksDemo.Register(runtime, buildIndex: 0);
+        }
         else
         {
             DemoScene.Register(runtime, buildIndex: 0);

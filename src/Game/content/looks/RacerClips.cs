@@ -1,0 +1,139 @@
+using Engine.Animation;
+
+/// <summary>
+/// The racer's clips, each a few small functions of the clip's normalised time t (0 to 1) that
+/// give a joint's angles (degrees: x pitches a hanging limb backwards, z rolls it outwards on the
+/// right) or an offset from its rest place. Limbs swing in opposite pairs, arms against legs, as a
+/// runner's do.
+/// </summary>
+internal static class RacerClips
+{
+    private const float Tau = MathF.PI * 2f;
+
+    /// <summary>Which way a racer at the finish turns to face the crowd: towards the camera, which looks along yaw −50°.</summary>
+    private const float FaceCrowd = 130f;
+
+    /// <summary>Standing still and breathing: the chest rises, the arms sway a little.</summary>
+    public static AnimationClip Idle() => new("Idle", 2.4f, loop: true)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Body)
+            {
+                Rotation = static t => new Vec3(1.5f * MathF.Sin(t * Tau), 0f, 0f),
+                Position = static t => new Vec3(0f, 0.012f * MathF.Sin(t * Tau), 0f),
+            },
+            new AnimationChannel(RacerParts.Head) { Rotation = static t => new Vec3(-2f * MathF.Sin(t * Tau), 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-3f, 0f, -3f * MathF.Sin(t * Tau)) },
+            new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(-3f, 0f, 3f * MathF.Sin(t * Tau)) },
+        ],
+    };
+
+    /// <summary>One stride of a steady run: legs and arms swing, the body leans in and bobs twice.</summary>
+    public static AnimationClip Run() => new("Run", 0.6f, loop: true)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Model) { Position = static t => new Vec3(0f, 0.05f * Bob(t), 0f) },
+            new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(8f, 6f * MathF.Sin(t * Tau), 0f) },
+            new AnimationChannel(RacerParts.Head) { Rotation = static t => new Vec3(-6f, -6f * MathF.Sin(t * Tau), 0f) },
+            new AnimationChannel(RacerParts.LegL) { Rotation = static t => new Vec3(38f * MathF.Sin(t * Tau), 0f, 0f) },
+            new AnimationChannel(RacerParts.LegR) { Rotation = static t => new Vec3(-38f * MathF.Sin(t * Tau), 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-10f - (45f * MathF.Sin(t * Tau)), 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(-10f + (45f * MathF.Sin(t * Tau)), 0f, 0f) },
+        ],
+    };
+
+    /// <summary>A boosted run: longer strides, quicker, arms pumping and the body leant well forward.</summary>
+    public static AnimationClip Sprint() => new("Sprint", 0.42f, loop: true)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Model) { Position = static t => new Vec3(0f, 0.08f * Bob(t), 0f) },
+            new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(20f, 8f * MathF.Sin(t * Tau), 0f) },
+            new AnimationChannel(RacerParts.Head) { Rotation = static t => new Vec3(-14f, -8f * MathF.Sin(t * Tau), 0f) },
+            new AnimationChannel(RacerParts.LegL) { Rotation = static t => new Vec3(-8f + (55f * MathF.Sin(t * Tau)), 0f, 0f) },
+            new AnimationChannel(RacerParts.LegR) { Rotation = static t => new Vec3(-8f - (55f * MathF.Sin(t * Tau)), 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-25f - (65f * MathF.Sin(t * Tau)), 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(-25f + (65f * MathF.Sin(t * Tau)), 0f, 0f) },
+        ],
+    };
+
+    /// <summary>Bumped into something: leaning back with arms thrown up, stumbling in small steps.</summary>
+    public static AnimationClip Stumble() => new("Stumble", 0.5f, loop: true)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(-18f + (4f * MathF.Sin(t * Tau)), 0f, 5f * MathF.Sin(t * Tau)) },
+            new AnimationChannel(RacerParts.Head) { Rotation = static t => new Vec3(-14f, 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-150f + (20f * MathF.Sin(t * Tau)), 0f, -25f) },
+            new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(-150f - (20f * MathF.Sin(t * Tau)), 0f, 25f) },
+            new AnimationChannel(RacerParts.LegL) { Rotation = static t => new Vec3(22f * MathF.Sin(t * Tau), 0f, 0f) },
+            new AnimationChannel(RacerParts.LegR) { Rotation = static t => new Vec3(-22f * MathF.Sin(t * Tau), 0f, 0f) },
+        ],
+    };
+
+    /// <summary>
+    /// Knocked down: topples backwards from the feet, faster as it goes, arms and legs flung out,
+    /// and lies flat on its back (the clip holds its last pose).
+    /// </summary>
+    public static AnimationClip Fall() => new("Fall", 0.6f)
+    {
+        Channels =
+        [
+            // Raised as it tips, so the figure comes to lie on the ground rather than half in it.
+            new AnimationChannel(RacerParts.Model)
+            {
+                Rotation = static t => new Vec3(-90f * t * t, 0f, 0f),
+                Position = static t => new Vec3(0f, 0.17f * t * t, 0f),
+            },
+            new AnimationChannel(RacerParts.Head) { Rotation = static t => new Vec3(-15f * t, 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-20f * t, 0f, -75f * t) },
+            new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(-20f * t, 0f, 75f * t) },
+            new AnimationChannel(RacerParts.LegL) { Rotation = static t => new Vec3(0f, 0f, -14f * t) },
+            new AnimationChannel(RacerParts.LegR) { Rotation = static t => new Vec3(0f, 0f, 14f * t) },
+        ],
+    };
+
+    /// <summary>The winner turns to the crowd and jumps for joy again and again, arms up in a V.</summary>
+    public static AnimationClip Cheer() => new("Cheer", 0.7f, loop: true)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Model)
+            {
+                Rotation = static _ => new Vec3(0f, FaceCrowd, 0f),
+                Position = static t => new Vec3(0f, 0.4f * Hop(t), 0f),
+            },
+            new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(-6f * Hop(t), 0f, 0f) },
+            new AnimationChannel(RacerParts.Head) { Rotation = static t => new Vec3(-12f * Hop(t), 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-165f + (15f * MathF.Sin(2f * t * Tau)), 0f, -30f) },
+            new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(-165f - (15f * MathF.Sin(2f * t * Tau)), 0f, 30f) },
+            new AnimationChannel(RacerParts.LegL) { Rotation = static t => new Vec3(-30f * Hop(t), 0f, 0f) },
+            new AnimationChannel(RacerParts.LegR) { Rotation = static t => new Vec3(-30f * Hop(t), 0f, 0f) },
+        ],
+    };
+
+    /// <summary>A loser turns to the crowd too, head hung and arms dangling, slowly swaying.</summary>
+    public static AnimationClip Mope() => new("Mope", 2.4f, loop: true)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Model) { Rotation = static _ => new Vec3(0f, FaceCrowd, 0f) },
+            new AnimationChannel(RacerParts.Body)
+            {
+                Rotation = static t => new Vec3(14f, 0f, 3f * MathF.Sin(t * Tau)),
+                Position = static t => new Vec3(0f, -0.03f + (0.008f * MathF.Sin(t * Tau)), 0f),
+            },
+            new AnimationChannel(RacerParts.Head) { Rotation = static t => new Vec3(30f + (3f * MathF.Sin(t * Tau)), 0f, 0f) },
+            new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(8f, 0f, 4f + (2f * MathF.Sin(t * Tau))) },
+            new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(8f, 0f, -4f - (2f * MathF.Sin(t * Tau))) },
+        ],
+    };
+
+    /// <summary>0 with both feet passing under the body, 1 at full stride, twice a cycle.</summary>
+    private static float Bob(float t) => MathF.Abs(MathF.Sin(t * Tau));
+
+    /// <summary>A jump's height over a loop: 0 on the ground at both ends, 1 at the top.</summary>
+    private static float Hop(float t) => 4f * t * (1f - t);
+}
