@@ -62,7 +62,9 @@ public sealed class LevelSceneTests
 
         Assert.NotEqual(0f, player.Node.Position.X);
         Assert.Equal(0f, camera.Node.Position.X);
-        Assert.InRange(player.Node.Position.Z - camera.Node.Position.Z, 0f, 3f);
+        // It trails a little behind the point it aims for, just ahead of the player.
+        var lead = camera.Node.Position.Z - player.Node.Position.Z;
+        Assert.InRange(lead, LevelScene.LookAhead - 2f, LevelScene.LookAhead);
         var lens = game.Runtime.ActiveScene.MainCamera!;
         var onScreen = lens.WorldToScreenPoint(player.Node.Position);
         Assert.InRange(onScreen.X, 0, game.Runtime.Screen.Width);
