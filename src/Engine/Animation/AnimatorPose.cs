@@ -12,6 +12,9 @@ namespace Engine.Animation;
 /// </summary>
 internal sealed class AnimatorPose
 {
+    /// <summary>The least share of a blend or a crossfade that is still sampled.</summary>
+    public const float MinimumWeight = 1e-3f;
+
     private readonly SceneNode?[] nodes;
     private readonly Vec3[] restPosition;
     private readonly Quat[] restRotation;
@@ -70,7 +73,8 @@ internal sealed class AnimatorPose
     /// <summary>Blends one clip at a normalised time (already wrapped or clamped) into the layer pose.</summary>
     public void AddMotion(ResolvedMotion motion, float time, float weight)
     {
-        if (weight <= 0f)
+        // A clip this faint in a blend or a crossfade would not move a vertex by a pixel: it is not sampled.
+        if (weight < MinimumWeight)
         {
             return;
         }

@@ -11,8 +11,21 @@ public static class Euler
     // yaw and roll turn about the same axis, so they cannot be told apart.
     private const float GimbalEpsilon = 1e-4f;
 
-    public static Quat ToQuat(Vec3 degrees) =>
-        Quat.CreateFromYawPitchRoll(degrees.Y * Angles.Deg2Rad, degrees.X * Angles.Deg2Rad, degrees.Z * Angles.Deg2Rad);
+    /// <summary>
+    /// The rotation of these angles: the same as yaw, pitch and roll composed about y, x and z. Angles
+    /// of zero cost no trigonometry, since clips mostly swing a limb about one axis every frame.
+    /// </summary>
+    public static Quat ToQuat(Vec3 degrees)
+    {
+        HalfAngle(degrees.X, out var sp, out var cp);
+        HalfAngle(degrees.Y, out var sy, out var cy);
+        HalfAngle(degrees.Z, out var sr, out var cr);
+        return new Quat(
+            (cy * sp * cr) + (sy * cp * sr),
+            (sy * cp * cr) - (cy * sp * sr),
+            (cy * cp * sr) - (sy * sp * cr),
+            (cy * cp * cr) + (sy * sp * sr));
+    }
 
     /// <summary>
     /// The angles of a rotation, each in [0, 360). Round-trips <see cref="ToQuat"/> for pitch
@@ -49,5 +62,19 @@ public static class Euler
             Angles.Wrap360(pitch * Angles.Rad2Deg),
             Angles.Wrap360(yaw * Angles.Rad2Deg),
             Angles.Wrap360(roll * Angles.Rad2Deg));
+    }
+
+    private static void HalfAngle(float degrees, out float sin, out float cos)
+    {
+        if (degrees == 0f)
+        {
+            sin = 0f;
+            cos = 1f;
+            return;
+        }
+
+        var half = degrees * (Angles.Deg2Rad * 0.5f);
+        sin = MathF.Sin(half);
+        cos = MathF.Cos(half);
     }
 }
