@@ -3,6 +3,7 @@ using Desktop.Display;
 using Desktop.Hosting;
 using Desktop.Input;
 using Desktop.Rendering;
+using Engine.Input;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -58,11 +59,6 @@ internal static class WindowedGame
                     Raylib.ToggleBorderlessWindowed();
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.H))
-                {
-                    session.HapticsSetting.Toggle();
-                }
-
                 var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), view.Width, view.Height);
                 var mouseScale = box.ViewPixelsPerWindowPixel(view.Width);
                 Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
@@ -70,6 +66,12 @@ internal static class WindowedGame
 
                 input.Poll(box, view.Width, view.Height, readMouse);
                 session.RunFrame(Raylib.GetFrameTime());
+
+                // Read from the frame's own keys: a quick tap can go down and up between two polls.
+                if (runtime.Input.GetKeyDown(Key.H))
+                {
+                    session.HapticsSetting.Toggle();
+                }
 
                 // ---- Draw ----
                 view.Begin();
