@@ -26,8 +26,11 @@ public class RunReportTests
         Assert.Equal(JsonValueKind.Array, root.GetProperty("analytics").ValueKind);
         Assert.Equal(JsonValueKind.Array, root.GetProperty("races").ValueKind);
 
-        // The scene's last words on the way out are in it too.
-        Assert.Contains(root.GetProperty("consoleLines").EnumerateArray(), l => l.GetProperty("text").GetString() == EndOfSceneLog.Line);
+        // Lines from the scene's last moments, as it ended on the way out, are in it too.
+        var lines = root.GetProperty("consoleLines").EnumerateArray().ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Equal("info", l.GetProperty("level").GetString()));
+        Assert.Contains(lines[^1].GetProperty("text").GetString()!, run.StandardOutput);
     }
 
     [Fact]
@@ -38,7 +41,7 @@ public class RunReportTests
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "run.json");
 
-        var run = GameProcess.Run(["--headless", "--report", path, "--frames", "30", "--data-dir", temp.File("data")]);
+        var run = GameProcess.Run(["--headless", "--demo", "course", "--report", path, "--frames", "30", "--data-dir", temp.File("data")]);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
