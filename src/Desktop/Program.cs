@@ -9,6 +9,9 @@ internal static class Program
     /// <summary>Exit code of a command line the game could not understand.</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit code of a level file that breaks a rule.</summary>
+    public const int LevelError = 1;
+
     private static int Main(string[] args)
     {
         var command = new LaunchCommand();
@@ -27,6 +30,31 @@ internal static class Program
         }
 
         var options = command.ToOptions(result);
+
+        // Every level file is checked before anything opens, so a broken one never starts a race.
+        IReadOnlyList<LevelData> levels;
+        try
+        {
+            levels = GameSetup.Levels();
+        }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine($"Level file refused: {e.Message}");
+            return LevelError;
+        }
+
+        if (options.CheckLevels)
+        {
+            for (var i = 0; i < levels.Count; i++)
+            {
+                Console.WriteLine($"Scene {i}: {LevelFiles.FileName(i)}");
+                Console.WriteLine(LevelFiles.Describe(levels[i]));
+            }
+
+            Console.WriteLine($"All {levels.Count} level files are fine.");
+            return 0;
+        }
+
         return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options);
     }
 }

@@ -18,6 +18,11 @@ public class CommandLineTests
     [InlineData("--seed -1", "--seed")]
     [InlineData("--headless --screenshot x.png", "--screenshot")]
     [InlineData("--demo shop", "shop")]
+    [InlineData("--level 9", "0..8")]
+    [InlineData("--level -1", "0..8")]
+    [InlineData("--level x", "0..8")]
+    [InlineData("--level 2 --demo canvas", "--demo")]
+    [InlineData("--races 0", "--races")]
     public void A_bad_command_line_is_a_usage_error_with_one_clear_message(string args, string named)
     {
         var run = GameProcess.Run(args.Split(' '));
@@ -36,7 +41,7 @@ public class CommandLineTests
         var run = GameProcess.Run(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--seed" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--races", "--screenshot", "--data-dir", "--seed", "--level", "--autoplay", "--report", "--no-haptics", "--demo" })
         {
             Assert.Contains(option, run.StandardOutput);
         }
@@ -57,8 +62,8 @@ public class CommandLineTests
         using var temp = new TempFolder();
         var data = temp.File("progress");
         var run = source == DataFolderSource.CommandLine
-            ? GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data])
-            : GameProcess.Run(["--headless", "--frames", "5"], new Dictionary<string, string?> { ["CHORE_RACERS_DATA"] = data });
+            ? GameProcess.Run(["--headless", "--demo", "course", "--frames", "5", "--data-dir", data])
+            : GameProcess.Run(["--headless", "--demo", "course", "--frames", "5"], new Dictionary<string, string?> { ["CHORE_RACERS_DATA"] = data });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Empty(run.StandardError);

@@ -9,7 +9,7 @@ public class DemoScreenshot : IDisposable
 
     // In a folder that does not exist yet, which the game must make.
     public DemoScreenshot(XServer x)
-        : this(x, System.IO.Path.Combine("shots", "demo.png"), ["--frames", "30"])
+        : this(x, System.IO.Path.Combine("shots", "demo.png"), ["--demo", "course", "--frames", "30"])
     {
     }
 

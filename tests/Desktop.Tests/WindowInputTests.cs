@@ -1,4 +1,5 @@
 using Desktop.Demo;
+using Desktop.Haptics;
 using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
@@ -45,8 +46,34 @@ public class WindowInputTests(XServer x)
         Assert.True(presses == 1, $"Expected one press of the button, saw {presses}.\n{run}");
     }
 
+    /// <summary>
+    /// In the window the driver's finger stands in for the mouse; H switches the shake off, says so
+    /// and saves it; the report is written when the window's run ends.
+    /// </summary>
+    [Fact]
+    public void Autoplay_drags_in_the_window_and_H_switches_the_shake_off_and_saves_it()
+    {
+        using var folder = new TempFolder();
+        var report = folder.File("run.json");
+        var data = folder.File("data");
+        var run = PlayWhile(
+            window => x => x.Run("windowfocus", "--sync", window, "sleep", "0.2", "key", "h", "sleep", "0.2"),
+            ["--autoplay", "--seed", "2", "--report", report],
+            data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Touch 0 Began at (270, ", run.StandardOutput);
+        Assert.Contains(HapticsSetting.OffLine, run.StandardOutput.Split('\n').Select(l => l.Trim()));
+        var settings = new Engine.Storage.PreferencesStore(data, new Engine.Services.GameConsole(), HapticsSetting.FileName);
+        Assert.Equal(0, settings.GetInt(HapticsSetting.Key, 1));
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        Assert.InRange(json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 3.9, 5.0);
+        Assert.Contains(json.RootElement.GetProperty("consoleLines").EnumerateArray(), l => l.GetProperty("text").GetString() == HapticsSetting.OffLine);
+    }
+
     /// <summary>Plays the interface demo in a window, acts on it once it shows, then lets it end.</summary>
-    private GameRun PlayWhile(Func<string, Action<XDoTool>> act)
+    private GameRun PlayWhile(Func<string, Action<XDoTool>> act, string[]? extraArgs = null, string? dataFolder = null)
     {
         x.RequireDisplay();
         if (!XDoTool.IsInstalled)
@@ -55,7 +82,9 @@ public class WindowInputTests(XServer x)
         }
 
         using var folder = new TempFolder();
-        using var game = GameProcess.Start(["--demo", "canvas", "--seconds", "4", "--data-dir", folder.File("data")], x.ChildEnvironment);
+        using var game = GameProcess.Start(
+            ["--demo", "canvas", "--seconds", "4", "--data-dir", dataFolder ?? folder.File("data"), .. extraArgs ?? []],
+            x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
         act(window)(tool);

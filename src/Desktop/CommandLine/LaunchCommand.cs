@@ -10,6 +10,9 @@ namespace Desktop.CommandLine;
 /// </summary>
 internal sealed class LaunchCommand
 {
+    private const int FirstLevel = 0;
+    private const int LastLevel = ScenesManager.LevelSceneCount - 1;
+
     private readonly RootCommand root;
 
     private readonly Option<bool> headless = new("--headless")
@@ -31,6 +34,13 @@ internal sealed class LaunchCommand
         CustomParser = ParsePositiveSeconds,
     };
 
+    private readonly Option<int?> races = new("--races")
+    {
+        Description = "Stop once this many races have ended and their summary is filled in.",
+        HelpName = "N",
+        CustomParser = ParsePositiveRaces,
+    };
+
     private readonly Option<string?> screenshot = new("--screenshot")
     {
         Description = "Save the last frame as a PNG image at this path (needs the window).",
@@ -50,11 +60,38 @@ internal sealed class LaunchCommand
         CustomParser = ParseSeed,
     };
 
-    private readonly Option<DemoKind> demo = new("--demo")
+    private readonly Option<int?> level = new("--level")
     {
-        Description = "Which demo to play: 'course' (the course with its shapes and effects), 'canvas' (every interface element at once) or 'looks' (racers, track pieces and the victory burst).",
+        Description = $"Start at this level scene, {FirstLevel}..{LastLevel}.",
+        HelpName = "N",
+        CustomParser = ParseLevel,
+    };
+
+    private readonly Option<bool> autoplay = new("--autoplay")
+    {
+        Description = "Let the computer play: seeded swipes, and continue on the summary, through the real touch input.",
+    };
+
+    private readonly Option<string?> report = new("--report")
+    {
+        Description = "Write a JSON report of the run (console lines, analytics, races, frames, times) to this file when the game ends.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> checkLevels = new("--check-levels")
+    {
+        Description = "Check the nine level files, describe each, and end without playing.",
+    };
+
+    private readonly Option<bool> noHaptics = new("--no-haptics")
+    {
+        Description = "No camera shake for this run (the H key switches it in the window).",
+    };
+
+    private readonly Option<DemoKind?> demo = new("--demo")
+    {
+        Description = "Play a demo instead of the game: 'course' (the course with its shapes and effects), 'canvas' (every interface element at once) or 'looks' (racers, track pieces and the victory burst).",
         HelpName = "NAME",
-        DefaultValueFactory = _ => DemoKind.Course,
         CustomParser = ParseDemo,
     };
 
@@ -65,9 +102,15 @@ internal sealed class LaunchCommand
             headless,
             frames,
             seconds,
+            races,
             screenshot,
             dataDir,
             seed,
+            level,
+            autoplay,
+            report,
+            noHaptics,
+            checkLevels,
             demo,
         };
 
@@ -76,6 +119,11 @@ internal sealed class LaunchCommand
             if (result.GetValue(headless) && result.GetResult(screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window, so it cannot be used with --headless.");
+            }
+
+            if (result.GetResult(level) is not null && result.GetResult(demo) is not null)
+            {
+                result.AddError("--level picks a level of the game, so it cannot be used with --demo.");
             }
         });
     }
@@ -88,9 +136,15 @@ internal sealed class LaunchCommand
         Headless = result.GetValue(headless),
         Frames = result.GetValue(frames),
         Seconds = result.GetValue(seconds),
+        Races = result.GetValue(races),
         ScreenshotPath = result.GetValue(screenshot),
         DataDir = result.GetValue(dataDir),
         Seed = result.GetValue(seed),
+        Level = result.GetValue(level),
+        Autoplay = result.GetValue(autoplay),
+        ReportPath = result.GetValue(report),
+        NoHaptics = result.GetValue(noHaptics),
+        CheckLevels = result.GetValue(checkLevels),
         Demo = result.GetValue(demo),
     };
 
@@ -103,6 +157,30 @@ internal sealed class LaunchCommand
         }
 
         result.AddError($"--frames needs a whole number of frames above 0, not '{text}'.");
+        return null;
+    }
+
+    private static int? ParsePositiveRaces(ArgumentResult result)
+    {
+        var text = SingleToken(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
+        {
+            return value;
+        }
+
+        result.AddError($"--races needs a whole number of races above 0, not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseLevel(ArgumentResult result)
+    {
+        var text = SingleToken(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= LastLevel)
+        {
+            return value;
+        }
+
+        result.AddError($"--level needs a level scene from {FirstLevel}..{LastLevel}, not '{text}'.");
         return null;
     }
 
@@ -131,7 +209,7 @@ internal sealed class LaunchCommand
         return null;
     }
 
-    private static DemoKind ParseDemo(ArgumentResult result)
+    private static DemoKind? ParseDemo(ArgumentResult result)
     {
         var text = SingleToken(result);
         switch (text)
@@ -144,7 +222,7 @@ internal sealed class LaunchCommand
                 return DemoKind.Looks;
             default:
                 result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{text}'.");
-                return DemoKind.Course;
+                return null;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     /// <summary>Stop once this much game time has passed; null runs on.</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>Stop once this many of the player's races have ended and their summary is filled in; null runs on.</summary>
+    public int? Races { get; init; }
+
     /// <summary>Where the last frame is saved as a PNG; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -21,6 +24,21 @@ public sealed record LaunchOptions
     /// <summary>Seed of the game's random numbers; null picks a fresh one.</summary>
     public ulong? Seed { get; init; }
 
-    /// <summary>The demo scene to play.</summary>
-    public DemoKind Demo { get; init; } = DemoKind.Course;
+    /// <summary>The level scene to start at (0..8); null starts at the first.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A seeded driver plays: swipes, and continue on the summary, through the real input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where the run report is written when the program ends; null writes none.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>No camera shake for this run, whatever the saved setting says.</summary>
+    public bool NoHaptics { get; init; }
+
+    /// <summary>A demo scene to play instead of the game; null plays the game.</summary>
+    public DemoKind? Demo { get; init; }
+
+    /// <summary>Check and describe the level files, then end without playing.</summary>
+    public bool CheckLevels { get; init; }
 }

@@ -12,39 +12,86 @@ internal static class GameSetup
     /// <summary>The frame rate the game runs at until its own scenes ask for another.</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The analytics events, one JSON line each, in the data folder.</summary>
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    private static IReadOnlyList<LevelData>? levels;
+
+    /// <summary>A runtime with the program's console, the player's data folder and no camera shake, for tools that only need the game.</summary>
     public static Runtime CreateRuntime(LaunchOptions options)
     {
         var console = new GameConsole(System.Console.Out);
-        var folder = DataFolder.Resolve(
-            options.DataDir,
-            Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create));
+        var folder = ResolveDataFolder(options);
+        return CreateRuntime(options, console, folder, AnalyticsIn(folder, console), new HapticsLog());
+    }
 
+    /// <param name="options">What the player asked for.</param>
+    /// <param name="console">The program's console.</param>
+    /// <param name="dataFolder">Where the progress and the analytics are kept.</param>
+    /// <param name="analytics">The runtime's analytics.</param>
+    /// <param name="haptics">The runtime's haptics.</param>
+    /// <param name="registerScenes">Registers the scenes in place of <see cref="RegisterScenes"/>, for tests that bring their own.</param>
+    public static Runtime CreateRuntime(LaunchOptions options, GameConsole console, string dataFolder, IAnalytics analytics, IHaptics haptics, Action<Runtime>? registerScenes = null)
+    {
         var runtime = new Runtime(new RuntimeOptions
         {
             // Without --seed every run is a new race; with it a race replays exactly.
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
             Console = console,
-            Preferences = new PreferencesStore(folder, console),
+            Preferences = new PreferencesStore(dataFolder, console),
+            Analytics = analytics,
+            Haptics = haptics,
         });
 
         runtime.TargetFrameRate = DefaultFrameRate;
-
-        // A demo stands in for the first level until the game's own scenes exist.
-        if (options.Demo == DemoKind.Canvas)
+        if (registerScenes is null)
         {
-            CanvasDemo.Register(runtime, buildIndex: 0);
-        }
-        else if (options.Demo == DemoKind.Looks)
-        {
-            LooksDemo.Register(runtime, buildIndex: 0);
+            RegisterScenes(runtime, options);
         }
         else
         {
-            DemoScene.Register(runtime, buildIndex: 0);
+            registerScenes(runtime);
         }
 
-        runtime.LoadScene(0);
+        runtime.LoadScene(options.Level ?? 0);
         return runtime;
+    }
+
+    /// <summary>
+    /// The nine level files from the program's content folder, read and checked once. A file that
+    /// breaks a rule throws <see cref="LevelFileException"/>; the program checks them before it
+    /// opens its window.
+    /// </summary>
+    public static IReadOnlyList<LevelData> Levels() =>
+        levels ??= LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+
+    /// <summary>Analytics that append to <see cref="AnalyticsFileName"/> in the data folder.</summary>
+    public static AnalyticsLog AnalyticsIn(string dataFolder, GameConsole console) =>
+        new(Path.Combine(dataFolder, AnalyticsFileName), console);
+
+    /// <summary>The data folder: --data-dir, else the environment variable, else the per-user folder.</summary>
+    public static string ResolveDataFolder(LaunchOptions options) => DataFolder.Resolve(
+        options.DataDir,
+        Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create));
+
+    /// <summary>Every scene the program can play, by build index.</summary>
+    public static void RegisterScenes(Runtime runtime, LaunchOptions options)
+    {
+        switch (options.Demo)
+        {
+            case DemoKind.Canvas:
+                CanvasDemo.Register(runtime, buildIndex: 0);
+                break;
+            case DemoKind.Course:
+                DemoScene.Register(runtime, buildIndex: 0);
+                break;
+            case DemoKind.Looks:
+                LooksDemo.Register(runtime, buildIndex: 0);
+                break;
+            default:
+                LevelScenes.Register(runtime, Levels());
+                break;
+        }
     }
 }

@@ -7,18 +7,14 @@ internal static class HeadlessGame
 {
     public static int Run(LaunchOptions options)
     {
-        var runtime = GameSetup.CreateRuntime(options);
-        var stop = new StopCondition(options);
         using var interrupt = new InterruptSignal();
-
-        long frames = 0;
-        while (!runtime.QuitRequested && !interrupt.IsRequested && !stop.IsReached(frames, runtime.Time.TimeSinceStart))
+        var session = new GameSession(options);
+        var frameTime = session.Runtime.FixedFrameTime;
+        while (!session.IsOver(interrupt.IsRequested))
         {
-            runtime.Step();
-            frames++;
+            session.RunFrame(frameTime);
         }
 
-        runtime.Shutdown();
-        return 0;
+        return session.End();
     }
 }

@@ -2,7 +2,10 @@ using Desktop.CommandLine;
 
 namespace Desktop.Hosting;
 
-/// <summary>When a run asked to end after a number of frames or of seconds, whichever comes first.</summary>
+/// <summary>
+/// When a run asked to end: after a number of frames, of seconds, or of completed races (ended,
+/// with their summary filled in), whichever comes first.
+/// </summary>
 internal sealed class StopCondition
 {
     // A sum of 1/60 s frames lands a hair below a whole second; this keeps 60 such frames at one second.
@@ -10,13 +13,15 @@ internal sealed class StopCondition
 
     private readonly int? frames;
     private readonly double? seconds;
+    private readonly int? races;
 
     public StopCondition(LaunchOptions options)
     {
         frames = options.Frames;
         seconds = options.Seconds;
+        races = options.Races;
     }
 
-    public bool IsReached(long framesRun, double timeSinceStart) =>
-        framesRun >= frames || timeSinceStart + TimeSlack >= seconds;
+    public bool IsReached(long framesRun, double timeSinceStart, int racesCompleted = 0) =>
+        framesRun >= frames || timeSinceStart + TimeSlack >= seconds || racesCompleted >= races;
 }

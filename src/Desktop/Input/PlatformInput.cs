@@ -23,14 +23,27 @@ internal sealed class PlatformInput
     public PlatformInput(InputState input) => this.input = input;
 
     /// <summary>Reads this frame's devices. The mouse offset and scale must already map into the game view.</summary>
-    public void Poll(Letterbox box, int viewWidth, int viewHeight)
+    /// <param name="box">Where the game view sits in the window.</param>
+    /// <param name="viewWidth">The game view's width in pixels.</param>
+    /// <param name="viewHeight">The game view's height in pixels.</param>
+    /// <param name="readPointers">False while something else feeds the fingers (the autoplay driver): only keys are read.</param>
+    public void Poll(Letterbox box, int viewWidth, int viewHeight, bool readPointers = true)
     {
         var focused = Raylib.IsWindowFocused();
         if (!focused)
         {
             if (hadFocus)
             {
-                input.ReleaseAll();
+                if (readPointers)
+                {
+                    input.ReleaseAll();
+                }
+                else
+                {
+                    // The fingers are not ours to lift.
+                    ReleaseHeldKeys();
+                }
+
                 heldCount = 0;
                 touchPointsDown = 0;
             }
@@ -41,7 +54,11 @@ internal sealed class PlatformInput
         }
 
         hadFocus = true;
-        PollPointers(box, viewWidth, viewHeight);
+        if (readPointers)
+        {
+            PollPointers(box, viewWidth, viewHeight);
+        }
+
         PollKeys();
     }
 
@@ -94,6 +111,14 @@ internal sealed class PlatformInput
         }
 
         DrainKeys(feed: true);
+    }
+
+    private void ReleaseHeldKeys()
+    {
+        for (var i = 0; i < heldCount; i++)
+        {
+            input.KeyUp(KeyMap.ToGameKey(held[i]));
+        }
     }
 
     private void DrainKeys(bool feed)

@@ -26,7 +26,11 @@ internal sealed class SceneRenderer : IDisposable
     public TextureCache Textures { get; } = new(new GpuTextureDevice());
 
     /// <summary>Draws into the current target, which is width × height pixels.</summary>
-    public void Draw(Runtime runtime, int width, int height)
+    /// <param name="runtime">The game to draw.</param>
+    /// <param name="width">The target's width in pixels.</param>
+    /// <param name="height">The target's height in pixels.</param>
+    /// <param name="viewShake">How far the view is shaken, in the camera's own axes; the camera itself stays where the game put it.</param>
+    public void Draw(Runtime runtime, int width, int height, Vec3 viewShake = default)
     {
         Textures.BeginFrame();
         var scene = runtime.ActiveScene;
@@ -39,7 +43,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(camera.background.ToColor());
             LightPass.Apply(scene, lit);
-            WorldPass.Begin(camera, (float)width / height);
+            WorldPass.Begin(camera, (float)width / height, viewShake);
             MeshPass.Draw(scene, meshes, lit, Textures);
             shadows.Draw(scene);
             particles.Draw(scene, camera);

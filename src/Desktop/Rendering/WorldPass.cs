@@ -16,18 +16,28 @@ internal static class WorldPass
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
 
-    public static void Begin(Engine.Rendering.Camera camera, float aspect)
+    /// <param name="camera">The camera to see through.</param>
+    /// <param name="aspect">Width over height of the target.</param>
+    /// <param name="viewShake">A shake of the view in the camera's own axes (x right, y up), drawn only.</param>
+    public static void Begin(Engine.Rendering.Camera camera, float aspect, Vec3 viewShake = default)
     {
         Raylib.BeginMode3D(Placeholder);
 
         // Our matrices are row-vector ones; the window library wants the transposed layout.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ShakenView(camera, viewShake)));
 
         // The world is left-handed, which mirrors every triangle's winding on screen: the faces
         // turned towards us are the ones the library believes are at the back.
         Rlgl.SetCullFace(CullFrontFaces);
     }
+
+    /// <summary>
+    /// The camera's view with the eye moved by the shake: the world moves the other way in view
+    /// space. With no shake it is the camera's own view, the one <see cref="Engine.Rendering.Camera.WorldToScreenPoint(Vec3)"/> uses.
+    /// </summary>
+    public static Matrix4x4 ShakenView(Engine.Rendering.Camera camera, Vec3 viewShake) =>
+        viewShake == Vec3.Zero ? camera.ViewMatrix : camera.ViewMatrix * Matrix4x4.CreateTranslation(-viewShake);
 
     public static void End()
     {

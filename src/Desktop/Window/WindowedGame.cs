@@ -3,6 +3,7 @@ using Desktop.Display;
 using Desktop.Hosting;
 using Desktop.Input;
 using Desktop.Rendering;
+using Engine.Input;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -20,9 +21,9 @@ internal static class WindowedGame
             return 1;
         }
 
-        var runtime = GameSetup.CreateRuntime(options);
-        var stop = new StopCondition(options);
         using var interrupt = new InterruptSignal();
+        var session = new GameSession(options);
+        var runtime = session.Runtime;
 
         // ---- Initialise ----
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,21 +33,24 @@ internal static class WindowedGame
         {
             Console.Error.WriteLine(
                 "Chore Racers could not open its window (the display may lack OpenGL 3.3); run with --headless to play without one.");
+            session.End();
             return 1;
         }
 
         Raylib.SetWindowMinSize(runtime.Screen.Width / 4, runtime.Screen.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        var exitCode = 0;
         try
         {
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
-            long frames = 0;
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !interrupt.IsRequested
-                && !stop.IsReached(frames, runtime.Time.TimeSinceStart))
+
+            // The driver's finger replaces the mouse while it plays; the keys still work.
+            var readMouse = session.Autoplay is null;
+            while (!Raylib.WindowShouldClose() && !session.IsOver(interrupt.IsRequested))
             {
                 // ---- Update ----
                 frameRate.Follow(runtime.TargetFrameRate);
@@ -60,13 +64,18 @@ internal static class WindowedGame
                 Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
                 Raylib.SetMouseScale(mouseScale, mouseScale);
 
-                input.Poll(box, view.Width, view.Height);
-                runtime.Tick(Raylib.GetFrameTime());
-                frames++;
+                input.Poll(box, view.Width, view.Height, readMouse);
+                session.RunFrame(Raylib.GetFrameTime());
+
+                // Read from the frame's own keys: a quick tap can go down and up between two polls.
+                if (runtime.Input.GetKeyDown(Key.H))
+                {
+                    session.HapticsSetting.Toggle();
+                }
 
                 // ---- Draw ----
                 view.Begin();
-                renderer.Draw(runtime, view.Width, view.Height);
+                renderer.Draw(runtime, view.Width, view.Height, session.Shake.ViewOffset);
                 view.End();
 
                 Raylib.BeginDrawing();
@@ -74,17 +83,22 @@ internal static class WindowedGame
                 Raylib.EndDrawing();
             }
 
-            return options.ScreenshotPath is { } path ? SaveScreenshot(view, path) : 0;
+            if (options.ScreenshotPath is { } path)
+            {
+                exitCode = SaveScreenshot(view, path);
+            }
         }
         finally
         {
-            // The scene ends first, so what it keeps on the way out is kept however the window closed.
-            runtime.Shutdown();
-
+            // The scene ends first, so what it keeps on the way out is kept however the window
+            // closed; the report follows, with the scene's last words in it.
+            exitCode = Math.Max(exitCode, session.End());
 
             // ---- Unload ---- (the view and the renderer went first, at the end of the block)
             Raylib.CloseWindow();
         }
+
+        return exitCode;
     }
 
     private static int SaveScreenshot(GameView view, string path)

@@ -1,0 +1,190 @@
+using Engine;
+using Engine.Canvases;
+using Engine.Input;
+using Engine.Scenes;
+
+namespace Desktop.Autoplay;
+
+/// <summary>
+/// Plays the game the way a person at a touch screen would, and only that way: before every frame
+/// it feeds finger 0 into the runtime's input, exactly as the platform feeds a real finger. It
+/// drags straight up or down (a lane change) every now and then, at seeded random moments, and when
+/// the summary is up and filled in it waits a moment and taps the continue button. It calls nothing
+/// of the game and only reads what is on the screen, so whatever it does, a player could have done.
+/// <para>
+/// Positions are game-view pixels from the bottom-left, the same as the canvas's world positions.
+/// The same seed gives the same gestures on the same frames of a headless run.
+/// </para>
+/// </summary>
+internal sealed class AutoplayDriver
+{
+    public const int Finger = 0;
+
+    /// <summary>Frames a drag moves over; it goes down one frame before and up one frame after.</summary>
+    public const int GestureFrames = 6;
+
+    /// <summary>How far a drag goes, in game-view pixels: well past the 90 a swipe needs, and once only.</summary>
+    public const float GestureLength = 120f;
+
+    /// <summary>Shortest and longest wait, in seconds of game time, between the end of one drag and the next.</summary>
+    public const double ShortestPause = 0.4;
+
+    public const double LongestPause = 1.5;
+
+    /// <summary>Seconds the filled-in summary is left on the screen before continue is tapped, as if read.</summary>
+    public const double ReadingTime = 1.0;
+
+    // Frame times summed in floats land a hair short of a round number of seconds.
+    private const double TimeSlack = 1e-4;
+
+    private readonly Runtime runtime;
+    private readonly Random random;
+
+    private double nextGestureAt;
+
+    // -1 when no drag is under way; 0 puts the finger down, 1..GestureFrames move it, then it goes up.
+    private int gestureStep = -1;
+    private Vec2 gestureStart;
+
+    private Scene? watchedScene;
+    private SummaryPanel? summary;
+    private double summaryReadAt = double.NaN;
+    private bool tappedThisScene;
+
+    // Set while the finger is down on the continue button; it lifts in the next frame.
+    private bool tapping;
+    private Vec2 tapAt;
+
+    public AutoplayDriver(Runtime runtime, int seed)
+    {
+        this.runtime = runtime;
+        random = new Random(seed);
+        nextGestureAt = NextPause();
+    }
+
+    /// <summary>Drags started so far.</summary>
+    public int Gestures { get; private set; }
+
+    /// <summary>+1 when the last drag went up the screen, −1 when down; 0 before the first.</summary>
+    public int LastGestureDirection { get; private set; }
+
+    /// <summary>The frame in which the last drag's finger went down.</summary>
+    public long LastGestureFrame { get; private set; }
+
+    /// <summary>Taps on a continue button so far.</summary>
+    public int ContinueTaps { get; private set; }
+
+    /// <summary>Feeds the input of the frame that is about to run.</summary>
+    public void BeforeFrame()
+    {
+        WatchScene();
+        var input = runtime.Input;
+        if (gestureStep >= 0)
+        {
+            ContinueGesture(input);
+            return;
+        }
+
+        if (tapping)
+        {
+            EndTap(input);
+            return;
+        }
+
+        var now = runtime.Time.TimeSinceStart;
+        if (summary is { IsShown: true } shown)
+        {
+            // No lane changes while the summary is up: a drag could start on one of its buttons.
+            if (shown.IsFilled && !tappedThisScene)
+            {
+                TapContinueWhenRead(shown, now, input);
+            }
+
+            return;
+        }
+
+        if (now + TimeSlack >= nextGestureAt)
+        {
+            StartGesture(input);
+        }
+    }
+
+    private void WatchScene()
+    {
+        var scene = runtime.ActiveScene;
+        if (scene == watchedScene)
+        {
+            return;
+        }
+
+        // Found once per scene: every level scene brings its own panels.
+        watchedScene = scene;
+        summary = scene?.FindFirst<SummaryPanel>(includeInactive: true);
+        summaryReadAt = double.NaN;
+        tappedThisScene = false;
+    }
+
+    private void StartGesture(InputState input)
+    {
+        var direction = random.Next(2) == 0 ? 1 : -1;
+        var centre = ScreenCentre();
+        gestureStart = centre - new Vec2(0f, direction * GestureLength / 2f);
+        LastGestureDirection = direction;
+        LastGestureFrame = runtime.Time.FrameCount + 1;
+        Gestures++;
+        gestureStep = 0;
+        input.PointerDown(Finger, gestureStart);
+    }
+
+    private void ContinueGesture(InputState input)
+    {
+        gestureStep++;
+        var along = new Vec2(0f, LastGestureDirection * GestureLength * Math.Min(gestureStep, GestureFrames) / GestureFrames);
+        if (gestureStep <= GestureFrames)
+        {
+            input.PointerMove(Finger, gestureStart + along);
+            return;
+        }
+
+        input.PointerUp(Finger, gestureStart + along);
+        gestureStep = -1;
+        nextGestureAt = runtime.Time.TimeSinceStart + NextPause();
+    }
+
+    private void TapContinueWhenRead(SummaryPanel shown, double now, InputState input)
+    {
+        if (double.IsNaN(summaryReadAt))
+        {
+            summaryReadAt = now;
+        }
+
+        if (now - summaryReadAt + TimeSlack < ReadingTime || shown.continueButton is not { } button
+            || button.Node.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        Span<Vec3> corners = stackalloc Vec3[4];
+        rect.GetWorldCorners(corners);
+        tapAt = new Vec2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        tappedThisScene = true;
+        ContinueTaps++;
+        tapping = true;
+
+        // The finger stays down for a whole frame, as a real tap does.
+        input.PointerDown(Finger, tapAt);
+    }
+
+    private void EndTap(InputState input)
+    {
+        input.PointerUp(Finger, tapAt);
+        tapping = false;
+
+        // The next drag waits a little after the tap, like the pause after a drag.
+        nextGestureAt = runtime.Time.TimeSinceStart + NextPause();
+    }
+
+    private Vec2 ScreenCentre() => new(runtime.Screen.Width / 2f, runtime.Screen.Height / 2f);
+
+    private double NextPause() => ShortestPause + (random.NextDouble() * (LongestPause - ShortestPause));
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Desktop.Autoplay;
+using Desktop.CommandLine;
+using Desktop.Haptics;
+using Desktop.Reporting;
+using Engine;
+using Engine.Services;
+using Engine.Storage;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// One run of the program, whether in the window or headless: the runtime and what the desktop
+/// adds around it (the camera shake and its setting, the autoplay driver, the race watcher, the run
+/// report and the stop condition). The host calls <see cref="RunFrame"/> once a frame until
+/// <see cref="IsOver"/>, then <see cref="End"/> however the loop ended.
+/// </summary>
+internal sealed class GameSession
+{
+    private readonly Stopwatch wallClock = Stopwatch.StartNew();
+    private readonly StopCondition stop;
+    private readonly ReportFile? report;
+    private bool ended;
+
+    /// <param name="options">What the player asked for.</param>
+    /// <param name="errors">Where problems of the program itself (not of the game) are said; standard error when null.</param>
+    /// <param name="registerScenes">Registers the scenes in place of the game's own, for tests that bring their own.</param>
+    public GameSession(LaunchOptions options, TextWriter? errors = null, Action<Runtime>? registerScenes = null)
+    {
+        errors ??= System.Console.Error;
+        Console = new GameConsole(System.Console.Out);
+        var folder = GameSetup.ResolveDataFolder(options);
+        var settings = new PreferencesStore(folder, Console, HapticsSetting.FileName);
+        HapticsSetting = new HapticsSetting(settings, Shake, Console, offForThisRun: options.NoHaptics);
+        Haptics = new HapticsLog(Shake);
+        Analytics = GameSetup.AnalyticsIn(folder, Console);
+        Runtime = GameSetup.CreateRuntime(options, Console, folder, Analytics, Haptics, registerScenes);
+        Races = new RaceWatcher(Runtime, Analytics);
+        stop = new StopCondition(options);
+
+        if (options.Autoplay)
+        {
+            // The game's own seed, so --seed replays the driver's gestures too.
+            Autoplay = new AutoplayDriver(Runtime, unchecked((int)Runtime.Random.Seed));
+        }
+
+        if (options.ReportPath is { } path)
+        {
+            report = new ReportFile(path, errors);
+            report.CheckWritable();
+        }
+    }
+
+    public Runtime Runtime { get; }
+
+    public GameConsole Console { get; }
+
+    public AnalyticsLog Analytics { get; }
+
+    /// <summary>Every vibration asked for, shaken or not.</summary>
+    public HapticsLog Haptics { get; }
+
+    /// <summary>The vibrations as the window shows them.</summary>
+    public CameraShake Shake { get; } = new();
+
+    public HapticsSetting HapticsSetting { get; }
+
+    /// <summary>The driver that plays, with --autoplay; it replaces the mouse while it runs.</summary>
+    public AutoplayDriver? Autoplay { get; }
+
+    public RaceWatcher Races { get; }
+
+    public long Frames { get; private set; }
+
+    /// <summary>True once the game quit, the player interrupted, or the stop condition is reached.</summary>
+    public bool IsOver(bool interrupted) =>
+        interrupted || Runtime.QuitRequested || stop.IsReached(Frames, Runtime.Time.TimeSinceStart, Races.RacesCompleted);
+
+    /// <summary>Runs one frame of the game, with the driver's input before it and the watcher after it.</summary>
+    public void RunFrame(float frameDelta)
+    {
+        Shake.Advance(frameDelta);
+        Autoplay?.BeforeFrame();
+        Runtime.Tick(frameDelta);
+        Frames++;
+        Races.AfterFrame();
+    }
+
+    /// <summary>
+    /// Ends the scene (so what it keeps on the way out is kept) and writes the report. Returns the
+    /// program's exit code: 1 when the report could not be written, 0 otherwise. Later calls do nothing more.
+    /// </summary>
+    public int End()
+    {
+        if (ended)
+        {
+            return 0;
+        }
+
+        ended = true;
+        Runtime.Shutdown();
+        if (report is null)
+        {
+            return 0;
+        }
+
+        var races = Races.Races;
+        var last = races.Count > 0 ? races[^1] : null;
+        var written = report.Write(new RunReport
+        {
+            ConsoleLines = Console.Lines,
+            Analytics = Analytics.Events,
+            Races = races,
+            IsVictory = last?.IsVictory,
+            PlayerPlace = last?.PlayerPlace,
+            Frames = Frames,
+            SimulatedSeconds = Runtime.Time.TimeSinceStart,
+            WallSeconds = wallClock.Elapsed.TotalSeconds,
+        });
+        return written ? 0 : 1;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Desktop.Reporting;
+
+/// <summary>What one level scene's race came to, as the run report tells it.</summary>
+internal sealed class RaceRecord
+{
+    public RaceRecord(int scene)
+    {
+        Scene = scene;
+    }
+
+    /// <summary>Build index of the level scene.</summary>
+    public int Scene { get; }
+
+    /// <summary>The racers over the finish line, in order of arrival.</summary>
+    public List<ArrivalRecord> Arrivals { get; } = [];
+
+    public bool IsVictory { get; set; }
+
+    public int PlayerPlace { get; set; }
+
+    /// <summary>Whether the player's race ended: over the line, caught by a saw or pushed off the course.</summary>
+    public bool Finished { get; set; }
+}

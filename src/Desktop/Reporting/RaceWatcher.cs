@@ -1,0 +1,102 @@
+using Engine;
+using Engine.Scenes;
+using Engine.Services;
+
+namespace Desktop.Reporting;
+
+/// <summary>
+/// Follows the races of a run from the outside, after every frame: one record per level scene
+/// played, with the arrivals at the finish line, the player's outcome and place, and whether the
+/// player's race has ended. It only reads the game. A race counts as completed once it has ended
+/// and its summary has been filled in, which is what --races waits for.
+/// </summary>
+internal sealed class RaceWatcher
+{
+    private readonly Runtime runtime;
+    private readonly AnalyticsLog analytics;
+    private readonly List<RaceRecord> races = [];
+
+    private Scene? watchedScene;
+    private GameplayManager? race;
+    private EndLevelPiece? finish;
+    private SummaryPanel? summary;
+    private RaceRecord? current;
+    private int eventsSeen;
+    private bool completedCounted;
+
+    public RaceWatcher(Runtime runtime, AnalyticsLog analytics)
+    {
+        this.runtime = runtime;
+        this.analytics = analytics;
+    }
+
+    /// <summary>One record per level scene played, the current one last.</summary>
+    public IReadOnlyList<RaceRecord> Races => races;
+
+    /// <summary>Races that have ended with their summary filled in.</summary>
+    public int RacesCompleted { get; private set; }
+
+    /// <summary>Reads the frame that has just run.</summary>
+    public void AfterFrame()
+    {
+        WatchScene();
+        if (current is null)
+        {
+            eventsSeen = analytics.Events.Count;
+            return;
+        }
+
+        // The race manager sends a game-finish report whenever the player's race ends, however it ends.
+        var events = analytics.Events;
+        for (; eventsSeen < events.Count; eventsSeen++)
+        {
+            if (events[eventsSeen].Name == AnalyticsEvent.GameFinishedName)
+            {
+                current.Finished = true;
+            }
+        }
+
+        if (race is { Node.IsDestroyed: false })
+        {
+            current.IsVictory = race.isVictory;
+            current.PlayerPlace = race.playerPlace;
+        }
+
+        if (finish is { Node.IsDestroyed: false })
+        {
+            var arrived = finish.currentEntities;
+            for (var i = current.Arrivals.Count; i < arrived.Count; i++)
+            {
+                current.Arrivals.Add(new ArrivalRecord(arrived[i].Node.Name, i + 1));
+            }
+        }
+
+        if (current.Finished && !completedCounted && summary is { IsFilled: true })
+        {
+            completedCounted = true;
+            RacesCompleted++;
+        }
+    }
+
+    private void WatchScene()
+    {
+        var scene = runtime.ActiveScene;
+        if (scene == watchedScene)
+        {
+            return;
+        }
+
+        // Found once per scene; a scene without a race manager (a demo) has no race to tell.
+        watchedScene = scene;
+        race = scene?.FindFirst<GameplayManager>(includeInactive: true);
+        finish = scene?.FindFirst<EndLevelPiece>(includeInactive: true);
+        summary = scene?.FindFirst<SummaryPanel>(includeInactive: true);
+        completedCounted = false;
+        current = null;
+        if (scene is not null && race is not null)
+        {
+            current = new RaceRecord(scene.BuildIndex);
+            races.Add(current);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Desktop.Demo;
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+/// <summary>The run report as the program writes it: at the end of a counted run, on Ctrl+C, and not at all to a path it cannot write.</summary>
+public class RunReportTests
+{
+    [Fact]
+    public void An_autoplayed_headless_run_of_600_frames_reports_them_and_ten_seconds_of_game_time()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("reports/run.json");
+
+        var run = GameProcess.Run(["--headless", "--autoplay", "--seed", "4", "--report", path, "--frames", "600", "--data-dir", temp.File("data")]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.StandardError);
+        using var report = JsonDocument.Parse(File.ReadAllText(path));
+        var root = report.RootElement;
+        Assert.Equal(600, root.GetProperty("frames").GetInt64());
+        Assert.Equal(10.0, root.GetProperty("simulatedSeconds").GetDouble(), 3);
+        Assert.InRange(root.GetProperty("wallSeconds").GetDouble(), 0.0, 60.0);
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("analytics").ValueKind);
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("races").ValueKind);
+
+        // Lines from the scene's last moments, as it ended on the way out, are in it too.
+        var lines = root.GetProperty("consoleLines").EnumerateArray().ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Equal("info", l.GetProperty("level").GetString()));
+        Assert.Contains(lines[^1].GetProperty("text").GetString()!, run.StandardOutput);
+    }
+
+    [Fact]
+    public void A_report_path_that_cannot_be_written_is_one_line_on_stderr_and_exit_code_1_after_a_full_run()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "run.json");
+
+        var run = GameProcess.Run(["--headless", "--demo", "course", "--report", path, "--frames", "30", "--data-dir", temp.File("data")]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line);
+        Assert.Contains(EndOfSceneLog.Line, run.StandardOutput);
+    }
+
+    [Fact]
+    public void Ctrl_C_ends_the_run_cleanly_and_the_report_is_written()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("Sends SIGINT with the kill command.");
+        }
+
+        using var temp = new TempFolder();
+        var path = temp.File("run.json");
+        var data = temp.File("data");
+        using var game = GameProcess.Start(["--headless", "--report", path, "--data-dir", data]);
+
+        // The data folder is made after Ctrl+C is caught, so from then on it ends the run, not the process.
+        var waited = Stopwatch.StartNew();
+        while (!Directory.Exists(data) && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(20);
+        }
+
+        Thread.Sleep(200);
+        Assert.False(game.HasExited, "The run ended by itself.");
+
+        using (var kill = Process.Start("kill", ["-INT", $"{game.ProcessId}"]))
+        {
+            kill.WaitForExit();
+        }
+
+        var run = game.Finish();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var report = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.True(report.RootElement.GetProperty("frames").GetInt64() > 0);
+    }
+}
