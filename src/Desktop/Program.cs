@@ -35,7 +35,7 @@ internal static class Program
         IReadOnlyList<LevelData> levels;
         try
         {
-            levels = GameSetup.Levels();
+            levels = GameSetup.Levels(options.LevelsDir);
         }
         catch (LevelFileException e)
         {

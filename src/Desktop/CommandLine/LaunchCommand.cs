@@ -78,6 +78,12 @@ internal sealed class LaunchCommand
         HelpName = "FILE",
     };
 
+    private readonly Option<string?> levelsDir = new("--levels")
+    {
+        Description = "Read the level files from this folder instead of the game's own (for trying out levels).",
+        HelpName = "DIR",
+    };
+
     private readonly Option<bool> checkLevels = new("--check-levels")
     {
         Description = "Check the nine level files, describe each, and end without playing.",
@@ -111,6 +117,7 @@ internal sealed class LaunchCommand
             report,
             noHaptics,
             checkLevels,
+            levelsDir,
             demo,
         };
 
@@ -145,6 +152,7 @@ internal sealed class LaunchCommand
         ReportPath = result.GetValue(report),
         NoHaptics = result.GetValue(noHaptics),
         CheckLevels = result.GetValue(checkLevels),
+        LevelsDir = result.GetValue(levelsDir),
         Demo = result.GetValue(demo),
     };
 

@@ -41,4 +41,7 @@ public sealed record LaunchOptions
 
     /// <summary>Check and describe the level files, then end without playing.</summary>
     public bool CheckLevels { get; init; }
+
+    /// <summary>The folder the level files are read from; null reads the game's own.</summary>
+    public string? LevelsDir { get; init; }
 }

@@ -62,8 +62,8 @@ internal static class GameSetup
     /// breaks a rule throws <see cref="LevelFileException"/>; the program checks them before it
     /// opens its window.
     /// </summary>
-    public static IReadOnlyList<LevelData> Levels() =>
-        levels ??= LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+    public static IReadOnlyList<LevelData> Levels(string? folder = null) =>
+        levels ??= LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
 
     /// <summary>Analytics that append to <see cref="AnalyticsFileName"/> in the data folder.</summary>
     public static AnalyticsLog AnalyticsIn(string dataFolder, GameConsole console) =>
