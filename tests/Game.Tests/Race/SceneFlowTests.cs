@@ -41,6 +41,21 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void After_a_replay_the_new_player_answers_the_new_scenes_swipes()
+    {
+        using var game = new TestGame();
+        var scene = new RaceScene().AddPlayer(lane: 1).Start(game, level: 2);
+        scene.Flow.ResetScene();
+        game.Runtime.Step();
+
+        game.Runtime.Input.KeyDown(Engine.Input.Key.Up);
+        game.Runtime.Step();
+
+        Assert.Equal(2, scene.Player.currentIndex);
+        Assert.Single(scene.Swipes.onSwipeUp!.GetInvocationList());
+    }
+
+    [Fact]
     public void The_level_counter_is_one_until_a_level_is_passed_and_then_grows_by_one()
     {
         using var game = new TestGame();
