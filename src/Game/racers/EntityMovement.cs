@@ -22,6 +22,13 @@ public sealed class EntityMovement : Component
 
     public const float LocomotionDampTime = 0.05f;
 
+    /// <summary>
+    /// What is left of a knockback's time that still counts as over: fifty single-precision steps of
+    /// 0.02 s leave a crumb of about 4e-7 of a second, which would add a fifty-first step (and a
+    /// fiftieth of a unit more slide).
+    /// </summary>
+    public const float KnockbackTimeSlack = 1e-5f;
+
     public static readonly int LocomotionValueId = Animator.ParameterId("locomotionValue");
 
     public static readonly int KnockbackId = Animator.ParameterId("knockback");
@@ -126,7 +133,7 @@ public sealed class EntityMovement : Component
         var step = Time.FixedDeltaTime;
         Node.Position -= Node.Forward * (knockbackPower * step);
         knockbackValue -= step;
-        if (knockbackValue > 0)
+        if (knockbackValue > KnockbackTimeSlack)
         {
             return;
         }

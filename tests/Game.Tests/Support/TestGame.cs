@@ -8,13 +8,17 @@ namespace Game.Tests.Support;
 /// <summary>
 /// A headless runtime for one test: a scene built by the test (or a real level scene), the real
 /// preferences store in a temporary folder that goes away with the test, analytics and haptics
-/// that remember what they were sent, and a fixed 1/60 s frame.
+/// that remember what they were sent, and a fixed frame (1/60 s unless the test asks for another,
+/// such as one physics step of 0.02 s to watch movement step by step).
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     private readonly string folder;
 
-    public TestGame(ulong seed = 1)
+    /// <summary>The number of level scenes a game registers with <see cref="StartLevels"/>.</summary>
+    public const int LevelCount = 9;
+
+    public TestGame(ulong seed = 1, float frameTime = 1f / 60f)
     {
         folder = Path.Combine(Path.GetTempPath(), "chore-racers-game-tests", Guid.NewGuid().ToString("N"));
         Console = new GameConsole();
@@ -25,6 +29,7 @@ public sealed class TestGame : IDisposable
             Preferences = new PreferencesStore(folder, Console),
             Analytics = Analytics,
             Haptics = Haptics,
+            FixedFrameTime = frameTime,
         });
         GameRuntime.Current = Runtime;
     }
@@ -51,6 +56,22 @@ public sealed class TestGame : IDisposable
             Runtime.Step();
         }
 
+        return this;
+    }
+
+    /// <summary>
+    /// Registers the build as every level scene (0 to 8), loads the one at <paramref name="buildIndex"/>
+    /// and runs the first frame, so moving on to the next level or replaying one builds it again.
+    /// </summary>
+    public TestGame StartLevels(int buildIndex, Action<Scene> build)
+    {
+        for (var i = 0; i < LevelCount; i++)
+        {
+            Runtime.Scenes.Register(i, $"Level {i}", build);
+        }
+
+        Runtime.LoadScene(buildIndex);
+        Runtime.Step();
         return this;
     }
 

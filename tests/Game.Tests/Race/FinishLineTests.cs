@@ -1,0 +1,135 @@
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.Tests.Support;
+
+namespace Game.Tests.Race;
+
+public sealed class FinishLineTests
+{
+    private const float Frame = 1f / 60f;
+    private const float LineZ = 4f;
+
+    [Fact]
+    public void A_bot_first_over_the_line_stops_deciding_at_once_and_running_a_second_and_a_half_later_with_the_victory_effect()
+    {
+        using var game = new TestGame();
+        var (scene, finish) = Start(game, new RaceScene().AddBot("Bot", lane: 0, z: 1, speed: 5).AddPlayer(lane: 2, speed: 5));
+        var bot = scene.Racer("Bot");
+
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == 1, 60));
+        Assert.Same(bot, finish.currentEntities[0]);
+        Assert.Equal(["STOP"], scene.Bot("Bot").botLocker.currentTags);
+        Assert.False(bot.movement!.moveLocker.IsLocked());
+
+        game.Runtime.Run(EndLevelPiece.StopDelay - Frame);
+        Assert.False(bot.movement.moveLocker.IsLocked());
+        Assert.Null(bot.Node.FindChild("Victory FX"));
+        var stillRunning = bot.Node.Position.Z;
+
+        // A delayed action takes its first step in the frame after the one that started it.
+        game.Runtime.Step(2);
+        Assert.Equal(["STOP"], bot.movement.moveLocker.currentTags);
+        Assert.True(bot.rBody!.IsSleeping);
+        Assert.True(bot.animator!.GetBool("win"));
+        Assert.False(bot.animator.GetBool("lose"));
+        var effect = bot.Node.FindChild("Victory FX");
+        Assert.NotNull(effect);
+        Assert.NotNull(effect.GetComponent<ParticleEmitter>());
+        Assert.Equal(bot.Node.Position + new Vec3(0, 3, 0), effect.Position);
+
+        var stopped = bot.Node.Position;
+        game.Runtime.Run(1);
+        Assert.Equal(stopped, bot.Node.Position);
+        Assert.True(stopped.Z > stillRunning);
+    }
+
+    [Fact]
+    public void The_player_second_over_the_line_loses_at_once_and_hangs_its_head_later()
+    {
+        using var game = new TestGame();
+        var (scene, finish) = Start(game, new RaceScene().AddBot("Bot", lane: 0, z: 1, speed: 5).AddPlayer(lane: 2, speed: 5));
+        var player = scene.Player;
+
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == 2, 120));
+        Assert.Same(player, finish.currentEntities[1]);
+        Assert.Equal(["STOP"], player.inputLocker.currentTags);
+        Assert.Equal((false, 2), (scene.Race.isVictory, scene.Race.playerPlace));
+        Assert.Equal(MenuType.Summary, scene.Menu.currentMenuType);
+
+        game.Runtime.Run(EndLevelPiece.StopDelay + Frame);
+        Assert.True(player.animator!.GetBool("lose"));
+        Assert.False(player.animator.GetBool("win"));
+        Assert.Null(player.Node.FindChild("Victory FX"));
+        Assert.Equal(["STOP"], player.movement!.moveLocker.currentTags);
+    }
+
+    [Fact]
+    public void The_player_first_over_the_line_wins_at_once_and_celebrates_later()
+    {
+        using var game = new TestGame();
+        var (scene, finish) = Start(game, new RaceScene().AddPlayer(lane: 1, z: 1, speed: 5).AddBot("Bot", lane: 2, speed: 5));
+        var player = scene.Player;
+
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == 1, 60));
+        Assert.Equal((true, 1), (scene.Race.isVictory, scene.Race.playerPlace));
+        Assert.Equal(1, game.Analytics.Events.Count(e => e.Completed == true && e.Score == 100f));
+
+        game.Runtime.Run(EndLevelPiece.StopDelay + Frame);
+        Assert.True(player.animator!.GetBool("win"));
+        Assert.NotNull(player.Node.FindChild("Victory FX"));
+        Assert.True(player.rBody!.IsSleeping);
+    }
+
+    [Fact]
+    public void A_racer_that_crosses_the_line_twice_is_placed_once()
+    {
+        using var game = new TestGame();
+        var (scene, finish) = Start(game, new RaceScene().AddPlayer(lane: 1, speed: 5));
+        var player = scene.Player;
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == 1, 60));
+
+        player.Node.Position = player.Node.Position with { Z = 0 };
+        game.Runtime.Run(1.2f);
+        finish.StopMovement(player);
+
+        Assert.Single(finish.currentEntities);
+        Assert.Single(game.Analytics.Events, e => e.Name == Engine.Services.AnalyticsEvent.GameFinishedName);
+        Assert.Equal(["STOP"], player.inputLocker.currentTags);
+    }
+
+    [Fact]
+    public void A_body_that_is_no_racer_passes_the_line_unplaced()
+    {
+        using var game = new TestGame();
+        SceneNode? crate = null;
+        var (_, finish) = Start(game, new RaceScene().With(s =>
+        {
+            crate = s.CreateNode("Crate");
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<BoxCollider>();
+        }));
+
+        for (var z = 0f; z < 8; z += 0.25f)
+        {
+            crate!.Position = new Vec3(-1.75f, 0.5f, z);
+            game.Runtime.Step();
+        }
+
+        Assert.Empty(finish.currentEntities);
+        Assert.DoesNotContain(game.Console.Lines, l => l.Level == Engine.Services.ConsoleLevel.Error);
+    }
+
+    /// <summary>Starts the race with a finish line across all lanes at <see cref="LineZ"/>.</summary>
+    private static (RaceScene Scene, EndLevelPiece Finish) Start(TestGame game, RaceScene scene)
+    {
+        EndLevelPiece? finish = null;
+        scene.With(s =>
+        {
+            var trigger = Templates.Trigger(s, "Finish", new Vec3(-1.75f, 1, LineZ), new Vec3(8, 2, 0.2f));
+            finish = trigger.Node.AddComponent<EndLevelPiece>();
+            finish.victoryFX = Templates.VictoryEffect();
+        }).Start(game);
+        return (scene, finish!);
+    }
+}
