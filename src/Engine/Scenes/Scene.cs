@@ -16,7 +16,8 @@ public sealed class Scene
     private readonly List<Component> frameCallees = [];
     private readonly List<Component> physicsCallees = [];
     private readonly List<Component> toStart = [];
-    private readonly List<Component> pendingActivation = [];
+    private readonly Stack<List<Component>> spareBatches = new();
+    private List<Component> pendingActivation = [];
     private readonly List<SceneNode> pendingDestroy = [];
     private readonly List<SceneNode> destroyBatch = [];
     private int batchDepth;
@@ -208,20 +209,24 @@ public sealed class Scene
 
         IsLoaded = true;
 
-        // The list may grow while we walk it (a component that adds another in its creation step);
-        // those join at once through the non-batched path, so a snapshot count is enough.
-        var count = pendingActivation.Count;
-        for (var i = 0; i < count; i++)
+        // The batch is taken out of the pending list before anything runs: a creation step that
+        // copies a template (a race filling its course while the scene loads) opens a batch of its
+        // own, which must create and enable only its copy, not the rest of this one. Components
+        // added with AddComponent while this runs join at once through the non-batched path.
+        var batch = pendingActivation;
+        pendingActivation = spareBatches.Count > 0 ? spareBatches.Pop() : [];
+        for (var i = 0; i < batch.Count; i++)
         {
-            Create(pendingActivation[i]);
+            Create(batch[i]);
         }
 
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < batch.Count; i++)
         {
-            Enable(pendingActivation[i]);
+            Enable(batch[i]);
         }
 
-        pendingActivation.RemoveRange(0, count);
+        batch.Clear();
+        spareBatches.Push(batch);
     }
 
     internal void OnComponentAdded(Component component)

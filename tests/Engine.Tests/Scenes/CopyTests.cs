@@ -145,4 +145,39 @@ public class CopyTests
         Assert.Equal(1, copied.Node.Components.ToList().IndexOf(copied));
         Assert.False(copied.Node.IsTemplate);
     }
+
+    [Fact]
+    public void A_copy_made_by_a_creation_step_while_the_scene_loads_leaves_the_rest_of_the_scene_to_start_normally()
+    {
+        var log = new List<string>();
+        var template = new SceneNode("Copy");
+        template.AddComponent<Recorder>();
+        Host.Start(scene =>
+        {
+            scene.CreateNode("First").AddComponent<Recorder>().Log = log;
+            var filler = scene.CreateNode("Filler").AddComponent<CopiesOnCreate>();
+            filler.template = template;
+            filler.log = log;
+            scene.CreateNode("Last").AddComponent<Recorder>().Log = log;
+        });
+
+        // The copy is created and enabled at once, inside the filler's creation step; the scene's
+        // own components each get their steps exactly once, in order.
+        Assert.Equal(
+            ["First:Create", "Copy:Create,Copy:Enable", "Last:Create", "First:Enable", "Last:Enable", "First:First", "Last:First"],
+            log.Where(entry => !entry.EndsWith(":Frame", StringComparison.Ordinal) && !entry.EndsWith(":Physics", StringComparison.Ordinal)));
+    }
+
+    private sealed class CopiesOnCreate : Component
+    {
+        public SceneNode? template;
+
+        public List<string> log = [];
+
+        protected override void OnCreate()
+        {
+            var copy = Scene.Instantiate(template!, Vec3.Zero, Quat.Identity);
+            log.Add(string.Join(",", copy.GetComponent<Recorder>()!.Log));
+        }
+    }
 }

@@ -55,13 +55,8 @@ public sealed class GameplayManagerTests
         Assert.Equal((0, 2), (race.MinIndex(), race.MaxIndex()));
     }
 
-    /// <summary>The reason the tests that fill a course while its scene is created cannot run yet.</summary>
-    public const string CopyAtCreationFault =
-        "The engine's scene loading fails when a creation step copies a template (Scene.EndBatch clears the "
-        + "outer batch's list from the inner one); the race manager fills its course exactly then.";
-
-    [Fact(Skip = CopyAtCreationFault)]
-    public void A_course_of_five_pieces_is_filled_when_its_scene_is_created()
+    [Fact]
+    public void A_course_of_five_pieces_is_filled_when_its_scene_is_created_tasks_on_the_second_and_fourth()
     {
         using var game = new TestGame();
         var scene = new RaceScene
@@ -70,34 +65,6 @@ public sealed class GameplayManagerTests
             OtherTemplates = [Templates.Pad("Booster")],
         };
         scene.AddPieces(5, LevelPoint.Top, LevelPoint.Mid, LevelPoint.Bottom).Start(game);
-
-        Assert.Equal(["Booster Booster", "Laundry Laundry Laundry", "Booster Booster", "Laundry Laundry Laundry", "Booster Booster"], scene.Pieces.Select(p => Contents(p.Node)));
-    }
-
-    [Fact]
-    public void Loading_a_course_of_five_pieces_puts_tasks_on_the_second_and_fourth_and_track_objects_on_the_others()
-    {
-        using var game = new TestGame();
-        var scene = new RaceScene
-        {
-            TaskTemplates = [Templates.Task("Laundry")],
-            OtherTemplates = [Templates.Pad("Booster")],
-        };
-
-        // Switched off while the scene is created (see CopyAtCreationFault), then loaded again by hand.
-        for (var i = 0; i < 5; i++)
-        {
-            scene.AddPiece(false, LevelPoint.Top, LevelPoint.Mid, LevelPoint.Bottom);
-        }
-
-        scene.Start(game);
-        Assert.All(scene.Pieces, p => Assert.Equal("", Contents(p.Node)));
-        foreach (var piece in scene.Pieces)
-        {
-            piece.loadTask = true;
-        }
-
-        scene.Race.LoadGame();
 
         Assert.Equal(["Booster Booster", "Laundry Laundry Laundry", "Booster Booster", "Laundry Laundry Laundry", "Booster Booster"], scene.Pieces.Select(p => Contents(p.Node)));
         Assert.Equal(scene.Pieces, scene.Race.levelPieces);
