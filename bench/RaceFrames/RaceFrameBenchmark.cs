@@ -6,7 +6,7 @@ namespace Bench.RaceFrames;
 /// <summary>
 /// A whole race of the longest level, headless, timed frame by frame: the player swipes now and
 /// then through the real input path, the bots decide, everyone runs to the finish. Prints the median
-/// microseconds and allocated bytes per frame over the race, after one warm-up race.
+/// microseconds and allocated bytes per frame over the races, after three seconds of warm-up races.
 /// Run: dotnet run -c Release --project bench -- race-frames [races]
 /// </summary>
 public static class RaceFrameBenchmark
@@ -28,7 +28,16 @@ public static class RaceFrameBenchmark
             }
         }
 
-        Race(levels, longest, seed: 1, out _, out _);
+        // A race lasts a tenth of a second of wall time here, so the runtime's tiered compiler would
+        // still be running first-tier code through most of a lone race: warm up for a while first,
+        // as a real game does in its first seconds.
+        var warmUp = Stopwatch.StartNew();
+        for (ulong seed = 100; warmUp.Elapsed < TimeSpan.FromSeconds(3); seed++)
+        {
+            Race(levels, longest, seed, out _, out _);
+        }
+
+        Thread.Sleep(500);
         var times = new List<double>();
         var bytes = new List<long>();
         for (var r = 0; r < races; r++)
