@@ -72,6 +72,38 @@ public class WindowInputTests(XServer x)
         Assert.Contains(json.RootElement.GetProperty("consoleLines").EnumerateArray(), l => l.GetProperty("text").GetString() == HapticsSetting.OffLine);
     }
 
+    /// <summary>A drag up the window is a swipe up: the player's runner moves one lane up the index.</summary>
+    [Fact]
+    public void A_mouse_drag_up_in_a_level_moves_the_player_one_lane_up()
+    {
+        x.RequireDisplay();
+        if (!XDoTool.IsInstalled)
+        {
+            Assert.Skip("xdotool is not installed.");
+        }
+
+        using var folder = new TempFolder();
+        var report = folder.File("run.json");
+        using var game = GameProcess.Start(
+            ["--level", "0", "--seconds", "2.5", "--seed", "3", "--report", report, "--data-dir", folder.File("data")],
+            x.ChildEnvironment);
+        var tool = new XDoTool(x.Display!);
+        var window = tool.WaitForWindow(game.ProcessId);
+        tool.Run(
+            "mousemove", "--window", window, "270", "620", "sleep", "0.3",
+            "mousedown", "1", "sleep", "0.1",
+            "mousemove", "--window", window, "270", "580", "sleep", "0.05",
+            "mousemove", "--window", window, "270", "540", "sleep", "0.05",
+            "mousemove", "--window", window, "270", "500", "sleep", "0.05",
+            "mouseup", "1");
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var race = json.RootElement.GetProperty("races")[0];
+        Assert.Equal(2, race.GetProperty("playerLane").GetInt32());
+    }
+
     /// <summary>Plays the interface demo in a window, acts on it once it shows, then lets it end.</summary>
     private GameRun PlayWhile(Func<string, Action<XDoTool>> act, string[]? extraArgs = null, string? dataFolder = null)
     {

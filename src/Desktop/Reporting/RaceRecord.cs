@@ -18,6 +18,9 @@ internal sealed class RaceRecord
 
     public int PlayerPlace { get; set; }
 
+    /// <summary>The lane the player's runner is in or moving to at the end of the run (or of the scene).</summary>
+    public int PlayerLane { get; set; } = -1;
+
     /// <summary>Whether the player's race ended: over the line, caught by a saw or pushed off the course.</summary>
     public bool Finished { get; set; }
 }

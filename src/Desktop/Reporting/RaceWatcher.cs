@@ -20,6 +20,7 @@ internal sealed class RaceWatcher
     private GameplayManager? race;
     private EndLevelPiece? finish;
     private SummaryPanel? summary;
+    private Player? player;
     private RaceRecord? current;
     private int eventsSeen;
     private bool completedCounted;
@@ -62,6 +63,11 @@ internal sealed class RaceWatcher
             current.PlayerPlace = race.playerPlace;
         }
 
+        if (player is { Node.IsDestroyed: false })
+        {
+            current.PlayerLane = player.currentIndex;
+        }
+
         if (finish is { Node.IsDestroyed: false })
         {
             var arrived = finish.currentEntities;
@@ -91,6 +97,7 @@ internal sealed class RaceWatcher
         race = scene?.FindFirst<GameplayManager>(includeInactive: true);
         finish = scene?.FindFirst<EndLevelPiece>(includeInactive: true);
         summary = scene?.FindFirst<SummaryPanel>(includeInactive: true);
+        player = scene?.FindFirst<Player>(includeInactive: true);
         completedCounted = false;
         current = null;
         if (scene is not null && race is not null)
