@@ -2,5 +2,5 @@
 public sealed record LevelTuning(float CameraMoveSpeed, float SummaryShowDelay)
 {
     /// <summary>The values a level gets when its file leaves them out.</summary>
-    public static LevelTuning Default { get; } = new(4, 1);
+    public static LevelTuning Default { get; } = new(4, 2.5f);
 }
