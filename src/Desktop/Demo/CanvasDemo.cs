@@ -40,57 +40,57 @@ internal static class CanvasDemo
         DemoScene.Build(scene);
         scene.CreateNode("Touch log").AddComponent<TouchLog>();
 
-        var panelSprite = DemoSprites.RoundedPanel();
-        var disc = DemoSprites.Disc();
+        var panelSprite = UiSprites.Rounded;
+        var disc = UiSprites.Disc;
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
 
-        var strip = Element(scene, canvas, "Title strip", new Vec2(0, 1), new Vec2(1, 1), new Vec2(0.5f, 1), Vec2.Zero, new Vec2(0, 170));
+        var strip = Ui.Element(canvas, "Title strip", new Vec2(0, 1), new Vec2(1, 1), new Vec2(0.5f, 1), Vec2.Zero, new Vec2(0, 170));
         Paint(strip, new Rgba(0f, 0f, 0f, 0.45f));
-        Text(scene, strip.Node, "Title", "Chore Racers", 96, TextAlignment.MiddleCenter, Rgba.White, Vec2.Zero, Vec2.One);
+        Text(strip.Node, "Title", "Chore Racers", 96, TextAlignment.MiddleCenter, Rgba.White, Vec2.Zero, Vec2.One);
 
-        var panel = Element(scene, canvas, "Panel", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 40), new Vec2(1000, 820));
+        var panel = Ui.Element(canvas, "Panel", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 40), new Vec2(1000, 820));
         Paint(panel, PanelColor, panelSprite, ImageType.Sliced);
 
-        Text(scene, panel.Node, "Success", SuccessText, 110, TextAlignment.TopCenter, Rgba.White, new Vec2(0, 1), new Vec2(1, 1), new Vec2(0, -30), 130);
-        Text(scene, panel.Node, "Place", PlaceText, 64, TextAlignment.TopLeft, Rgba.White, new Vec2(0, 1), new Vec2(1, 1), new Vec2(250, -180), 160);
+        Text(panel.Node, "Success", SuccessText, 110, TextAlignment.TopCenter, Rgba.White, new Vec2(0, 1), new Vec2(1, 1), new Vec2(0, -30), 130);
+        Text(panel.Node, "Place", PlaceText, 64, TextAlignment.TopLeft, Rgba.White, new Vec2(0, 1), new Vec2(1, 1), new Vec2(250, -180), 160);
 
-        var coin = Element(scene, panel.Node, "Coin", new Vec2(0, 1), new Vec2(0, 1), new Vec2(0, 1), new Vec2(60, -180), new Vec2(160, 160));
+        var coin = Ui.Element(panel.Node, "Coin", new Vec2(0, 1), new Vec2(0, 1), new Vec2(0, 1), new Vec2(60, -180), new Vec2(160, 160));
         coin.Node.AddComponent<Image>().sprite = DemoSprites.Coin();
 
-        var cooldownBack = Element(scene, panel.Node, "Cooldown back", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-60, -180), new Vec2(160, 160));
+        var cooldownBack = Ui.Element(panel.Node, "Cooldown back", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-60, -180), new Vec2(160, 160));
         Paint(cooldownBack, BarBackColor, disc);
-        var cooldown = Element(scene, cooldownBack.Node, "Cooldown", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
+        var cooldown = Ui.Element(cooldownBack.Node, "Cooldown", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
         var ring = Paint(cooldown, ButtonColor, disc, ImageType.Filled);
         ring.fillMethod = FillMethod.Radial360;
         ring.fillOrigin = FillOrigin.Top;
         ring.FillAmount = CooldownFill;
 
-        var bar = Element(scene, panel.Node, "Bar", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 300), new Vec2(880, 70));
+        var bar = Ui.Element(panel.Node, "Bar", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 300), new Vec2(880, 70));
         Paint(bar, BarBackColor, panelSprite, ImageType.Sliced);
-        var fill = Element(scene, bar.Node, "Bar fill", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
+        var fill = Ui.Element(bar.Node, "Bar fill", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
         var fillImage = Paint(fill, BarFillColor, panelSprite, ImageType.Filled);
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = BarFill;
 
-        BuildSlider(scene, panel.Node, panelSprite, disc);
+        BuildSlider(panel.Node, panelSprite, disc);
         BuildTaskBar(scene, canvas, panelSprite);
 
-        var button = Element(scene, panel.Node, "Continue", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 40), new Vec2(440, 110));
+        var button = Ui.Element(panel.Node, "Continue", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 40), new Vec2(440, 110));
         Paint(button, ButtonColor, panelSprite, ImageType.Sliced);
-        Text(scene, button.Node, "Continue label", "Continue", 60, TextAlignment.MiddleCenter, Rgba.White, Vec2.Zero, Vec2.One);
+        Text(button.Node, "Continue label", "Continue", 60, TextAlignment.MiddleCenter, Rgba.White, Vec2.Zero, Vec2.One);
         var console = scene.Runtime.Console;
         button.Node.AddComponent<Button>().onClick.AddListener(() => console.Info(ContinuePressed));
     }
 
-    private static void BuildSlider(Scene scene, SceneNode panel, Engine.Rendering.Sprite rounded, Engine.Rendering.Sprite disc)
+    private static void BuildSlider(SceneNode panel, Engine.Rendering.Sprite rounded, Engine.Rendering.Sprite disc)
     {
-        var sliderRect = Element(scene, panel, "Slider", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 200), new Vec2(840, 36));
+        var sliderRect = Ui.Element(panel, "Slider", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 200), new Vec2(840, 36));
         Paint(sliderRect, BarBackColor, rounded, ImageType.Sliced);
-        var fillArea = Element(scene, sliderRect.Node, "Fill area", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
-        var sliderFill = Element(scene, fillArea.Node, "Slider fill", Vec2.Zero, new Vec2(0, 1), new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
+        var fillArea = Ui.Element(sliderRect.Node, "Fill area", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
+        var sliderFill = Ui.Element(fillArea.Node, "Slider fill", Vec2.Zero, new Vec2(0, 1), new Vec2(0.5f, 0.5f), Vec2.Zero, Vec2.Zero);
         Paint(sliderFill, SliderFillColor, rounded, ImageType.Sliced);
-        var handle = Element(scene, sliderRect.Node, "Handle", Vec2.Zero, new Vec2(0, 1), new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(70, 34));
+        var handle = Ui.Element(sliderRect.Node, "Handle", Vec2.Zero, new Vec2(0, 1), new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(70, 34));
         Paint(handle, Rgba.White, disc);
 
         var slider = sliderRect.Node.AddComponent<Slider>();
@@ -102,12 +102,12 @@ internal static class CanvasDemo
     /// <summary>A small bar that hovers over the red cube wherever the camera sees it, as a task's remaining work does.</summary>
     private static void BuildTaskBar(Scene scene, SceneNode canvas, Engine.Rendering.Sprite rounded)
     {
-        var bar = Element(scene, canvas, "Task bar", Vec2.Zero, Vec2.Zero, new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(180, 34));
+        var bar = Ui.Element(canvas, "Task bar", Vec2.Zero, Vec2.Zero, new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(180, 34));
         Paint(bar, BarBackColor, rounded, ImageType.Sliced);
         var follower = bar.Node.AddComponent<WorldPointFollower>();
         follower.target = FindRoot(scene, DemoScene.RedCube.Name);
         follower.worldOffset = TaskBarOffset;
-        var fill = Element(scene, bar.Node, "Task bar fill", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(-8, -8));
+        var fill = Ui.Element(bar.Node, "Task bar fill", Vec2.Zero, Vec2.One, new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(-8, -8));
         var image = Paint(fill, BarFillColor, rounded, ImageType.Filled);
         image.FillAmount = TaskBarFill;
     }
@@ -125,36 +125,13 @@ internal static class CanvasDemo
         return null;
     }
 
-    private static RectTransform Element(Scene scene, SceneNode parent, string name, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 anchoredPosition, Vec2 sizeDelta)
-    {
-        var rect = scene.CreateNode(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = pivot;
-        rect.SizeDelta = sizeDelta;
-        rect.AnchoredPosition = anchoredPosition;
-        return rect;
-    }
+    private static Image Paint(RectTransform rect, Rgba color, Engine.Rendering.Sprite? sprite = null, ImageType type = ImageType.Simple) =>
+        Ui.Paint(rect, color, sprite, type, raycastTarget: true);
 
-    private static Image Paint(RectTransform rect, Rgba color, Engine.Rendering.Sprite? sprite = null, ImageType type = ImageType.Simple)
-    {
-        var image = rect.Node.AddComponent<Image>();
-        image.color = color;
-        image.sprite = sprite;
-        image.type = type;
-        return image;
-    }
-
-    private static Label Text(Scene scene, SceneNode parent, string name, string text, float size, TextAlignment alignment, Rgba color,
+    private static Label Text(SceneNode parent, string name, string text, float size, TextAlignment alignment, Rgba color,
         Vec2 anchorMin, Vec2 anchorMax, Vec2? position = null, float height = 0)
     {
         var pivot = anchorMin == anchorMax ? new Vec2(0.5f, 0.5f) : new Vec2(0.5f, 1f);
-        var rect = Element(scene, parent, name, anchorMin, anchorMax, pivot, position ?? Vec2.Zero, new Vec2(0, height));
-        var label = rect.Node.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
+        return Ui.Text(Ui.Element(parent, name, anchorMin, anchorMax, pivot, position ?? Vec2.Zero, new Vec2(0, height)), text, size, alignment, color);
     }
 }

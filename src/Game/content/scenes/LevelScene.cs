@@ -62,7 +62,7 @@ public static class LevelScene
 
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
-        var gamePanel = RaceHud.Build(scene, canvas);
+        var gamePanel = RaceHud.Build(canvas);
         var summary = SummaryScreen.Build(canvas, level.Tuning.SummaryShowDelay);
         menus.initMenuType = MenuType.Game;
         menus.menuPanels = [gamePanel, summary];

@@ -11,7 +11,7 @@ public static class RaceHud
     public static readonly Rgba TrackColor = new(0f, 0f, 0f, 0.35f);
     public static readonly Rgba ButtonColor = new(0.16f, 0.45f, 0.9f);
 
-    public static GamePanel Build(Scene scene, SceneNode canvas)
+    public static GamePanel Build(SceneNode canvas)
     {
         var panelRect = Ui.Stretch(canvas, "Game Panel");
         var group = panelRect.Node.AddComponent<CanvasGroup>();
@@ -32,7 +32,6 @@ public static class RaceHud
         panel.refreshButton = refreshButton;
         panel.progressParent = progressParent.Node;
         panel.progressPrefab = ProgressTemplate();
-        _ = scene;
         return panel;
     }
 
