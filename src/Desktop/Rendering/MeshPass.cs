@@ -5,10 +5,19 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>Draws every active mesh renderer of the scene with its node's transform and its material's colour and texture.</summary>
+/// <summary>
+/// Draws every active mesh renderer of the scene that the camera can see, with its node's
+/// transform and its material's colour and texture.
+/// </summary>
 internal static class MeshPass
 {
-    public static void Draw(Scene scene, PrimitiveMeshes meshes, LitMaterial lit, TextureCache textures)
+    /// <summary>
+    /// Radius of a sphere around a primitive of unit scale that holds every shape (the capsule, two
+    /// units tall, reaches furthest), with room to spare for the parts' own offsets.
+    /// </summary>
+    private const float UnitBoundingRadius = 1.5f;
+
+    public static void Draw(Scene scene, PrimitiveMeshes meshes, LitMaterial lit, TextureCache textures, in Frustum view)
     {
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
@@ -19,6 +28,11 @@ internal static class MeshPass
             }
 
             var world = renderer.Node.LocalToWorld;
+            if (!view.Intersects(world.Translation, UnitBoundingRadius * LargestScale(world)))
+            {
+                continue;
+            }
+
             Raylib_cs.Texture2D? texture = material.MainTexture is { } main ? textures.GetOrUpload(main) : null;
             var drawn = lit.Textured(material.Color, texture, material.MainTextureOffset, material.MainTextureScale);
             var parts = meshes.PartsOf(renderer.shape);
@@ -27,5 +41,14 @@ internal static class MeshPass
                 Raylib.DrawMesh(parts[p].Mesh, drawn, Matrix4x4.Transpose(parts[p].Offset * world));
             }
         }
+    }
+
+    /// <summary>The longest of the matrix's three axes: how far the shape may reach at most.</summary>
+    private static float LargestScale(in Matrix4x4 world)
+    {
+        var x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 }

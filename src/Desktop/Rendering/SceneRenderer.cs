@@ -43,8 +43,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(camera.background.ToColor());
             LightPass.Apply(scene, lit);
-            WorldPass.Begin(camera, (float)width / height, viewShake);
-            MeshPass.Draw(scene, meshes, lit, Textures);
+            var aspect = (float)width / height;
+            WorldPass.Begin(camera, aspect, viewShake);
+            var view = new Frustum(WorldPass.ShakenView(camera, viewShake) * camera.ProjectionMatrix(aspect));
+            MeshPass.Draw(scene, meshes, lit, Textures, view);
             shadows.Draw(scene);
             particles.Draw(scene, camera);
             TrailPass.Draw(scene, camera);
