@@ -156,39 +156,25 @@ internal sealed class LaunchCommand
         Demo = result.GetValue(demo),
     };
 
-    private static int? ParsePositiveFrames(ArgumentResult result)
+    private static int? ParsePositiveFrames(ArgumentResult result) =>
+        ParseWholeNumber(result, 1, int.MaxValue, "--frames needs a whole number of frames above 0");
+
+    private static int? ParsePositiveRaces(ArgumentResult result) =>
+        ParseWholeNumber(result, 1, int.MaxValue, "--races needs a whole number of races above 0");
+
+    private static int? ParseLevel(ArgumentResult result) =>
+        ParseWholeNumber(result, FirstLevel, LastLevel, $"--level needs a level scene from {FirstLevel}..{LastLevel}");
+
+    /// <summary>Plain digits (no sign, no spaces) for a number within min..max, or the error said with the token.</summary>
+    private static int? ParseWholeNumber(ArgumentResult result, int min, int max, string need)
     {
         var text = SingleToken(result);
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
         {
             return value;
         }
 
-        result.AddError($"--frames needs a whole number of frames above 0, not '{text}'.");
-        return null;
-    }
-
-    private static int? ParsePositiveRaces(ArgumentResult result)
-    {
-        var text = SingleToken(result);
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
-        {
-            return value;
-        }
-
-        result.AddError($"--races needs a whole number of races above 0, not '{text}'.");
-        return null;
-    }
-
-    private static int? ParseLevel(ArgumentResult result)
-    {
-        var text = SingleToken(result);
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= LastLevel)
-        {
-            return value;
-        }
-
-        result.AddError($"--level needs a level scene from {FirstLevel}..{LastLevel}, not '{text}'.");
+        result.AddError($"{need}, not '{text}'.");
         return null;
     }
 
