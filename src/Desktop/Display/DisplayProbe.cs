@@ -12,6 +12,10 @@ internal static partial class DisplayProbe
         "Chore Racers needs a graphical display, and none was found (DISPLAY is not set or cannot be opened); "
         + "run with --headless to play without a window.";
 
+    private const int Attempts = 3;
+
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(200);
+
     /// <summary>True when a window can be opened here. Only Linux and the BSDs are checked: elsewhere the desktop is always there.</summary>
     public static bool CanOpenWindow()
     {
@@ -27,15 +31,25 @@ internal static partial class DisplayProbe
 
         try
         {
-            // Null means the display named by DISPLAY.
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            // A busy X server (many windows opening at once) can turn a connection away for a
+            // moment, so a refusal is tried again a few times before the display counts as missing.
+            for (var attempt = 1; ; attempt++)
             {
-                return false;
-            }
+                // Null means the display named by DISPLAY.
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(display);
+                    return true;
+                }
 
-            _ = XCloseDisplay(display);
-            return true;
+                if (attempt == Attempts)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(RetryPause);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
