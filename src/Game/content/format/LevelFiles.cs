@@ -13,7 +13,7 @@ public static class LevelFiles
     public const int Count = 9;
 
     /// <summary>The length of one track piece along z; piece i covers [10 i, 10 i + 10).</summary>
-    public const float PieceLength = 10;
+    public const float PieceLength = GameplayManager.PieceLength;
 
     public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level-{index}.json");
 

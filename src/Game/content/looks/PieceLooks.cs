@@ -11,8 +11,8 @@ using Engine.Scenes;
 /// </summary>
 public static class PieceLooks
 {
-    public const float PieceLength = 10f;
-    public const float LaneWidth = 1.75f;
+    public const float PieceLength = GameplayManager.PieceLength;
+    public const float LaneWidth = Lanes.Width;
 
     /// <summary>Across the three lanes: the road between the kerbs.</summary>
     public const float RoadWidth = 3f * LaneWidth;
