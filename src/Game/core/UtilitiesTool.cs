@@ -3,8 +3,11 @@ using Engine.Canvases;
 using Engine.Maths;
 using Engine.Scenes;
 
-/// <summary>Small helpers the whole game leans on: random picks, shuffles, child lookups, insets and colours.</summary>
-public static class UtilitiesTool
+/// <summary>
+/// Small helpers the whole game leans on: random picks, shuffles, child lookups, insets and colours.
+/// The tweens live in UtilitiesTool.Tweens.cs.
+/// </summary>
+public static partial class UtilitiesTool
 {
     /// <summary>One element at a random index. An empty list writes "ERROR: {type}" and throws.</summary>
     public static T Random<T>(IReadOnlyList<T> list)
