@@ -27,7 +27,7 @@ internal static class WindowedGame
 
         // ---- Initialise ----
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -74,9 +74,7 @@ internal static class WindowedGame
                 }
 
                 // ---- Draw ----
-                view.Begin();
-                renderer.Draw(runtime, view.Width, view.Height, session.Shake.ViewOffset);
-                view.End();
+                renderer.Draw(runtime, view, session.Shake.ViewOffset);
 
                 Raylib.BeginDrawing();
                 view.Present(box);
