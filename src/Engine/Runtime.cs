@@ -27,10 +27,12 @@ namespace Engine;
 /// <item>Routines: each running routine advances one step.</item>
 /// <item>Animation: every started animator advances its layers, fires the clip events crossed this
 /// frame on its node's components, runs its states' enter and exit hooks, and poses its nodes.</item>
+/// <item>Layout: the canvases, stack layouts and world-point followers are laid out for the whole
+/// frame's movement, and elements moved to a new parent are laid out in it (<see cref="EventSystem"/>).</item>
 /// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
 /// </list>
-/// The desktop program then draws; collecting the canvases for that (<see cref="EventSystem.CollectGraphics"/>)
-/// first puts world-point followers where their points are after the whole frame. A headless host
+/// The desktop program then draws, which only reads the scene: a window frame leaves the scene as
+/// a headless frame does. A headless host
 /// calls <see cref="Step"/>, <see cref="Run"/> or <see cref="RunUntil"/> with a fixed frame time,
 /// which replays a game exactly for a given seed. When the program closes, <see cref="Shutdown"/>
 /// ends the scene.
@@ -185,6 +187,7 @@ public sealed class Runtime
         scene?.RunFrame();
         Routines.Advance(frameDelta);
         Animators.Advance(frameDelta);
+        Ui.LayOutFrame();
         scene?.RunEndOfFrame();
     }
 
