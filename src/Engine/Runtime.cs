@@ -24,7 +24,11 @@ namespace Engine;
 /// <item>Pointer events: the canvases are brought up to date with the screen and the touches of the
 /// frame are sent to the canvas elements under them as press, drag, release and click (<see cref="EventSystem"/>).</item>
 /// <item>Frame step of every started component, in scene order.</item>
-/// <item>Routines: each running routine advances one step.</item>
+/// <item>Routines: each running routine advances one step. A routine takes its first step in the
+/// call that starts it, wherever in the frame that is, up to its first wait; a wait counts the frame
+/// times from the frame in which it was yielded, so a delay of 0 s resumes on the next frame, one of
+/// 0.25 s at 0.125 s frames two frames later, and never inside the call that started the routine
+/// (<see cref="RoutineScheduler"/>).</item>
 /// <item>Animation: every started animator advances its layers, fires the clip events crossed this
 /// frame on its node's components, runs its states' enter and exit hooks, and poses its nodes.</item>
 /// <item>Layout: the canvases, stack layouts and world-point followers are laid out for the whole
