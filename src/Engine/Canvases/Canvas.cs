@@ -106,7 +106,7 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// Follows the screen: lays the elements out again when the screen's size changed and puts a
-    /// screen-space canvas's node back over the screen. The canvas pass of each frame calls it.
+    /// screen-space canvas's node back over the screen. The pointer and layout steps of each frame call it.
     /// </summary>
     public void Refresh()
     {

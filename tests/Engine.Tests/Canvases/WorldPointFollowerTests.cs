@@ -26,7 +26,8 @@ public class WorldPointFollowerTests
             follower.worldOffset = new Vec3(0, 2, 0);
         });
 
-        // The renderer collects after the frame: the bar sits on the point where the task is now.
+        // The layout step comes after the routines: the bar sits on the point where the task is now.
+        runtime.Step();
         var list = new CanvasDrawList();
         runtime.Ui.CollectGraphics(list);
         var expected = camera.WorldToScreenPoint(task.Position + new Vec3(0, 2, 0));
@@ -35,14 +36,25 @@ public class WorldPointFollowerTests
         Assert.Equal(1, list.Count);
 
         task.Position = new Vec3(0, 0, -5);
+        runtime.Step();
         runtime.Ui.CollectGraphics(list);
         Assert.True(follower.IsBehindCamera);
         Assert.Equal(0, list.Count);
         Assert.Null(runtime.Ui.Raycast(new Vec2(follower.Node.Position.X, follower.Node.Position.Y)));
     }
 
+    /// <summary>Moves its node in a routine, which runs late in the frame.</summary>
     private sealed class Mover : Component
     {
-        protected override void OnFrame() => Node.Position += new Vec3(0, 0, 1);
+        protected override void OnBeforeFirstFrame() => StartRoutine(Move());
+
+        private System.Collections.IEnumerator Move()
+        {
+            while (true)
+            {
+                Node.Position += new Vec3(0, 0, 1);
+                yield return null;
+            }
+        }
     }
 }
