@@ -61,7 +61,7 @@ public sealed class Runtime
         FixedFrameTime = options.FixedFrameTime;
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
-        Ui = new EventSystem(this);
+        EventSystem = new EventSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -91,7 +91,7 @@ public sealed class Runtime
     public InputState Input { get; } = new();
 
     /// <summary>The canvases: their layout, their graphics for the renderer and their pointer events.</summary>
-    public EventSystem Ui { get; }
+    public EventSystem EventSystem { get; }
 
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
@@ -187,11 +187,11 @@ public sealed class Runtime
             accumulator = 0;
         }
 
-        Ui.DispatchPointerEvents();
+        EventSystem.DispatchPointerEvents();
         scene?.RunFrame();
         Routines.Advance(frameDelta);
         Animators.Advance(frameDelta);
-        Ui.LayOutFrame();
+        EventSystem.LayOutFrame();
         scene?.RunEndOfFrame();
     }
 

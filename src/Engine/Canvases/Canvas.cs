@@ -98,11 +98,11 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        Runtime.Ui.Register(this);
+        Runtime.EventSystem.Register(this);
         Refresh();
     }
 
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable() => Runtime.EventSystem.Unregister(this);
 
     /// <summary>
     /// Follows the screen: lays the elements out again when the screen's size changed and puts a

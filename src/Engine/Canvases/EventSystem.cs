@@ -4,7 +4,7 @@ using Engine.Scenes;
 namespace Engine.Canvases;
 
 /// <summary>
-/// The canvases of a runtime (<see cref="Runtime.Ui"/>): it keeps their layout current, hands the
+/// The canvases of a runtime (<see cref="Runtime.EventSystem"/>): it keeps their layout current, hands the
 /// renderer their graphics in draw order, and turns the frame's touches into pointer events.
 /// <para>
 /// Every frame, after the physics steps and before the frame step, it refreshes the canvases, the

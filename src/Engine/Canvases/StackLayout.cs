@@ -88,9 +88,9 @@ public sealed class StackLayout : Component
         }
     }
 
-    protected override void OnEnable() => Runtime.Ui.Register(this);
+    protected override void OnEnable() => Runtime.EventSystem.Register(this);
 
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable() => Runtime.EventSystem.Unregister(this);
 
     private static RectTransform? Child(SceneNode node, int index)
     {

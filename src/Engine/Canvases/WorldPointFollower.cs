@@ -55,7 +55,7 @@ public sealed class WorldPointFollower : Component
         node.Position = new Vec3(screen.X, screen.Y, node.Position.Z);
     }
 
-    protected override void OnEnable() => Runtime.Ui.Register(this);
+    protected override void OnEnable() => Runtime.EventSystem.Register(this);
 
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable() => Runtime.EventSystem.Unregister(this);
 }

@@ -52,7 +52,7 @@ public class DrawReadsOnlyTests
 
             if (draw)
             {
-                runtime.Ui.CollectGraphics(graphics);
+                runtime.EventSystem.CollectGraphics(graphics);
             }
 
             var nodes = new List<string>();

@@ -29,7 +29,7 @@ public class WorldPointFollowerTests
         // The layout step comes after the routines: the bar sits on the point where the task is now.
         runtime.Step();
         var list = new CanvasDrawList();
-        runtime.Ui.CollectGraphics(list);
+        runtime.EventSystem.CollectGraphics(list);
         var expected = camera.WorldToScreenPoint(task.Position + new Vec3(0, 2, 0));
         Assert.Equal(expected.X, follower.Node.Position.X, 3);
         Assert.Equal(expected.Y, follower.Node.Position.Y, 3);
@@ -37,10 +37,10 @@ public class WorldPointFollowerTests
 
         task.Position = new Vec3(0, 0, -5);
         runtime.Step();
-        runtime.Ui.CollectGraphics(list);
+        runtime.EventSystem.CollectGraphics(list);
         Assert.True(follower.IsBehindCamera);
         Assert.Equal(0, list.Count);
-        Assert.Null(runtime.Ui.Raycast(new Vec2(follower.Node.Position.X, follower.Node.Position.Y)));
+        Assert.Null(runtime.EventSystem.Raycast(new Vec2(follower.Node.Position.X, follower.Node.Position.Y)));
     }
 
     /// <summary>Moves its node in a routine, which runs late in the frame.</summary>
