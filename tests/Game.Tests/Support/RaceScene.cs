@@ -199,6 +199,7 @@ internal sealed class RaceScene
         gamePanel.progressParent.AddComponent<RectTransform>();
         gamePanel.refreshButton = Element(scene, gamePanel.Node, "Refresh").AddComponent<Button>();
         gamePanel.moneyText = Element(scene, gamePanel.Node, "Money").AddComponent<Label>();
+        MoneyIcons.Build(gamePanel, gamePanel.Node);
 
         summary = Panel<SummaryPanel>(scene, canvas, "Summary Panel", MenuType.Summary, SummaryDelay);
         summary.levelText = Label(scene, summary.Node, "Level");
