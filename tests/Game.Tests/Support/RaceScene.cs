@@ -13,7 +13,7 @@ namespace Game.Tests.Support;
 internal sealed class RaceScene
 {
     /// <summary>Length of a track piece; its spots stand halfway along it.</summary>
-    public const float PieceLength = 10f;
+    public const float PieceLength = CourseGeometry.PieceLength;
 
     private readonly List<RacerPlan> racerPlans = [];
     private readonly List<PiecePlan> piecePlans = [];
