@@ -25,7 +25,7 @@ public class WindowInputTests(XServer x)
                 "mousemove", "--window", window, "100", "650", "sleep", "0.2",
                 "mousemove", "--window", window, "100", "600", "sleep", "0.2",
                 "mouseup", "1", "sleep", "0.2"),
-            until: [line => line.StartsWith("Touch 0 Ended", StringComparison.Ordinal)]);
+            until: lines => lines.Any(l => l.StartsWith("Touch 0 Ended", StringComparison.Ordinal)));
 
         var touches = run.StandardOutput.Split('\n').Where(l => l.StartsWith("Touch 0", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
         Assert.True(touches.Count >= 3, run.ToString());
@@ -46,7 +46,7 @@ public class WindowInputTests(XServer x)
                 "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2",
                 "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
                 "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2"),
-            until: [line => line == CanvasDemo.ContinuePressed]);
+            until: lines => lines.Contains(CanvasDemo.ContinuePressed));
 
         var presses = run.StandardOutput.Split('\n').Count(l => l.Trim() == CanvasDemo.ContinuePressed);
         Assert.True(presses == 1, $"Expected one press of the button, saw {presses}.\n{run}");
@@ -58,9 +58,11 @@ public class WindowInputTests(XServer x)
     {
         var button = CanvasDemoLayout.Of("Continue");
         var (bx, by) = ((int)button.Center.X, (int)button.Center.Y);
-        var run = PlayWhile(window => x => x.Run(
-            "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
-            "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3"));
+        var run = PlayWhile(
+            window => x => x.Run(
+                "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
+                "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3"),
+            until: lines => lines.Count(l => l == CanvasDemo.ContinuePressed) >= 3);
 
         var presses = run.StandardOutput.Split('\n').Count(l => l.Trim() == CanvasDemo.ContinuePressed);
         Assert.True(presses == 3, $"Expected three presses of the button, saw {presses}.\n{run}");
@@ -78,7 +80,7 @@ public class WindowInputTests(XServer x)
         var data = folder.File("data");
         var run = PlayWhile(
             window => x => x.Run("windowfocus", "--sync", window, "sleep", "0.2", "key", "h", "sleep", "0.2"),
-            until: [line => line == HapticsSetting.OffLine, line => line.StartsWith("Touch 0 Began at (270, ", StringComparison.Ordinal)],
+            until: lines => lines.Contains(HapticsSetting.OffLine) && lines.Any(l => l.StartsWith("Touch 0 Began at (270, ", StringComparison.Ordinal)),
             ["--autoplay", "--seed", "2", "--report", report],
             data);
 
@@ -132,9 +134,9 @@ public class WindowInputTests(XServer x)
 
     /// <summary>
     /// Plays the interface demo in a window and acts on it once it shows; once the game has printed
-    /// each line the test waits for, Ctrl+C ends it.
+    /// what the test waits for, Ctrl+C ends it.
     /// </summary>
-    private GameRun PlayWhile(Func<string, Action<XDoTool>> act, Func<string, bool>[] until, string[]? extraArgs = null, string? dataFolder = null)
+    private GameRun PlayWhile(Func<string, Action<XDoTool>> act, Func<IReadOnlyList<string>, bool> until, string[]? extraArgs = null, string? dataFolder = null)
     {
         x.RequireDisplay();
         if (!XDoTool.IsInstalled)
@@ -149,11 +151,7 @@ public class WindowInputTests(XServer x)
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
         act(window)(tool);
-        for (var i = 0; i < until.Length; i++)
-        {
-            game.WaitForLine(until[i], $"line {i + 1} of those the test waits for");
-        }
-
+        game.WaitFor(until, "what the test waits for");
         game.Interrupt();
         return game.Finish();
     }

@@ -37,16 +37,16 @@ public sealed class RunningGame : IDisposable
     public bool HasExited => process.HasExited;
 
     /// <summary>
-    /// Waits until the game has printed a line (trimmed) that matches, however slowly the machine
-    /// runs it; fails the test after the wall-clock bound, or when the game ends first.
+    /// Waits until the lines the game has printed so far (trimmed) satisfy the condition, however
+    /// slowly the machine runs it; fails the test after the wall-clock bound, or when the game ends first.
     /// </summary>
-    public void WaitForLine(Func<string, bool> match, string what, TimeSpan? bound = null)
+    public void WaitFor(Func<IReadOnlyList<string>, bool> condition, string what, TimeSpan? bound = null)
     {
         var deadline = Stopwatch.StartNew();
         var limit = bound ?? TimeSpan.FromSeconds(30);
         lock (stdout)
         {
-            while (!stdout.ToString().Split('\n').Any(l => match(l.Trim())))
+            while (!condition(stdout.ToString().Split('\n').Select(l => l.Trim()).ToList()))
             {
                 if (deadline.Elapsed > limit || process.HasExited)
                 {
