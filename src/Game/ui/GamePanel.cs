@@ -3,8 +3,8 @@ using Engine.Input;
 using Engine.Scenes;
 
 /// <summary>
-/// The race panel: the money counter, the restart button and one progress slider per racer. Tool
-/// cards and flying money join it with the tools and the money.
+/// The race panel: the money counter, the restart button, one progress slider per racer, and the
+/// money icons that fly from the racer to the counter. Tool cards join it with the tools.
 /// </summary>
 public sealed class GamePanel : MenuPanel
 {
@@ -13,6 +13,16 @@ public sealed class GamePanel : MenuPanel
 
     [Designer]
     public Label? moneyText;
+
+    [Designer]
+    public UIMoney? moneyPrefab;
+
+    /// <summary>Where the money icons fly to: its world position.</summary>
+    [Designer]
+    public RectTransform? moneyDirection;
+
+    [Designer]
+    public SceneNode? moneyParent;
 
     [Designer]
     public RaceProgressUI? progressPrefab;
@@ -38,6 +48,18 @@ public sealed class GamePanel : MenuPanel
     public void OnClick_Refresh() => ScenesManager.instance!.ResetScene();
 
     public void RefreshMoneyUI(int amount) => moneyText!.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Sends a money icon from where the racer stands on the screen (through the main camera) to
+    /// the money counter. The money itself is counted by the caller.
+    /// </summary>
+    public void CreateUIMoney(Entity entity)
+    {
+        var camera = Scene.MainCamera;
+        var screenPoint = camera is null ? Vec3.Zero : camera.WorldToScreenPoint(entity.Node.Position);
+        var icon = GameObjects.GOInstantiate(moneyPrefab!, "Money", screenPoint, Vec3.Zero, moneyParent, false);
+        icon.ApplyMove(moneyDirection!.Position);
+    }
 
     /// <summary>Creates the racer's progress slider under the progress parent and returns it.</summary>
     public RaceProgressUI Load(Entity entity)

@@ -13,7 +13,7 @@ namespace Game.Tests.Support;
 internal sealed class RaceScene
 {
     /// <summary>Length of a track piece; its spots stand halfway along it.</summary>
-    public const float PieceLength = 10f;
+    public const float PieceLength = CourseGeometry.PieceLength;
 
     private readonly List<RacerPlan> racerPlans = [];
     private readonly List<PiecePlan> piecePlans = [];
@@ -206,6 +206,7 @@ internal sealed class RaceScene
         gamePanel.progressParent.AddComponent<RectTransform>();
         gamePanel.refreshButton = Element(scene, gamePanel.Node, "Refresh").AddComponent<Button>();
         gamePanel.moneyText = Element(scene, gamePanel.Node, "Money").AddComponent<Label>();
+        MoneyIcons.Build(gamePanel, gamePanel.Node);
 
         summary = Panel<SummaryPanel>(scene, canvas, "Summary Panel", MenuType.Summary, SummaryDelay);
         summary.levelText = Label(scene, summary.Node, "Level");

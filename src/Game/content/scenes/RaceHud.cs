@@ -32,6 +32,7 @@ public static class RaceHud
         panel.refreshButton = refreshButton;
         panel.progressParent = progressParent.Node;
         panel.progressPrefab = ProgressTemplate();
+        MoneyIcons.Build(panel, safe.Node);
         return panel;
     }
 
