@@ -33,7 +33,7 @@ internal static class Templates
     /// <summary>
     /// Puts a racer's parts on a node: a kinematic body, a box on the racers' layer that holds the
     /// feet and the look-ahead origin inside it, the animator, a trail, movement at the given speed,
-    /// the racer itself (T), its task work and tools, and with <paramref name="bot"/> a bot controller.
+    /// the racer itself (T), its task work and tools with a hand to hold them, and with <paramref name="bot"/> a bot controller.
     /// </summary>
     public static T Racer<T>(SceneNode node, int lane, float speed, bool bot = false)
         where T : Entity, new()
@@ -64,6 +64,7 @@ internal static class Templates
         entity.initIndex = lane;
         task.entity = entity;
         tools.entity = entity;
+        tools.entityHandParent = Child(node, "Hand");
         if (bot)
         {
             node.AddComponent<BotController>().entity = entity;
