@@ -53,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
             WorldPass.End();
         }
 
-        canvas.Draw(runtime.Ui, Textures, height);
+        canvas.Draw(runtime.EventSystem, Textures, height);
     }
 
     public void Dispose()

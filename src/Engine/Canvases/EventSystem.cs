@@ -4,7 +4,7 @@ using Engine.Scenes;
 namespace Engine.Canvases;
 
 /// <summary>
-/// The canvases of a runtime (<see cref="Runtime.Ui"/>): it keeps their layout current, hands the
+/// The canvases of a runtime (<see cref="Runtime.EventSystem"/>): it keeps their layout current, hands the
 /// renderer their graphics in draw order, and turns the frame's touches into pointer events.
 /// <para>
 /// Every frame, after the physics steps and before the frame step, it refreshes the canvases, the
@@ -55,10 +55,10 @@ public sealed class EventSystem
 
     /// <summary>
     /// Brings every canvas up to date with the screen, lines up the children of every stack layout
-    /// and puts every world-point follower on its point as the main camera sees it now. Runs in the pointer step of each frame and again when
-    /// the graphics are collected for drawing, so the followers see the whole frame's movement.
+    /// and puts every world-point follower on its point as the main camera sees it now. Runs at the
+    /// start of the pointer step, so that touches meet what the screen shows.
     /// </summary>
-    public void RefreshLayout()
+    internal void RefreshLayout()
     {
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -80,11 +80,25 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>Refreshes the layout, then fills the list with every visible graphic in draw order.</summary>
+    /// <summary>
+    /// The layout step of the frame, called by <see cref="Runtime.Tick"/> after animation: the layout
+    /// is refreshed with the whole frame's movement, and every element that got a new parent during
+    /// the frame is laid out in it, so that drawing finds everything in place and changes nothing.
+    /// </summary>
+    internal void LayOutFrame()
+    {
+        RefreshLayout();
+        SortCanvases();
+        CanvasTreeWalk.LayOut(ordered);
+    }
+
+    /// <summary>
+    /// Fills the list with every visible graphic in draw order, as the frame's layout step left them.
+    /// It only reads: a frame that is drawn leaves the scene as one that is not.
+    /// </summary>
     public void CollectGraphics(CanvasDrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        RefreshLayout();
         SortCanvases();
         CanvasTreeWalk.Collect(ordered, list, forPointer: false);
     }

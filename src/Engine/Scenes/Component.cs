@@ -142,8 +142,10 @@ public abstract class Component
     // ---- Routines ----
 
     /// <summary>
-    /// Starts a routine on this component. Its first step runs in the next frame's routine phase;
-    /// it ends when it finishes, is stopped, or this component's node is destroyed or deactivated.
+    /// Starts a routine on this component. Its first step runs at once, up to its first wait (what
+    /// follows a wait never runs inside this call); later steps run in the routine phase of the
+    /// frames after. It ends when it finishes, is stopped, or this component's node is destroyed or
+    /// deactivated.
     /// </summary>
     public Routine StartRoutine(Routine routine) => Runtime.Routines.Start(routine, this);
 

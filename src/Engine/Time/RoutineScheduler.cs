@@ -4,8 +4,13 @@ namespace Engine.Time;
 
 /// <summary>
 /// Runs the routines of one runtime, one step each in the routine phase of every frame.
-/// A routine started in frame F takes its first step in frame F + 1. A wait of s seconds yielded in
-/// frame G resumes in the first later frame by which the frame times since G add up to s.
+/// A routine takes its first step at once, inside the call that starts it, up to its first wait;
+/// from then on it steps in the routine phase. A wait yielded in frame G (that first step
+/// included, wherever in the frame the routine was started) resumes in the first later frame by
+/// which the frame times after G add up to its seconds: started in frame F with 0.125 s frames,
+/// waits of 0, 0.25 and 0.5 s resume in frames F + 1, F + 2 and F + 4. So whatever follows a wait
+/// never runs inside the call that started the routine, and a delay counts from the frame it was
+/// asked for, whether that was before the routine phase, inside it or after it.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -43,7 +48,13 @@ public sealed class RoutineScheduler
         }
 
         routine.Begin(owner, runtime.Time.FrameCount);
-        running.Add(routine);
+        Step(routine);
+        if (routine.IsRunning)
+        {
+            // Its step of this frame is taken, so the routine phase of this frame passes it by.
+            running.Add(routine);
+        }
+
         return routine;
     }
 

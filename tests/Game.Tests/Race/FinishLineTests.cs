@@ -27,8 +27,7 @@ public sealed class FinishLineTests
         Assert.Null(bot.Node.FindChild("Victory FX"));
         var stillRunning = bot.Node.Position.Z;
 
-        // A delayed action takes its first step in the frame after the one that started it.
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.Equal(["STOP"], bot.movement.moveLocker.currentTags);
         Assert.True(bot.rBody!.IsSleeping);
         Assert.True(bot.animator!.GetBool("win"));
@@ -57,7 +56,7 @@ public sealed class FinishLineTests
         Assert.Equal((false, 2), (scene.Race.isVictory, scene.Race.playerPlace));
         Assert.Equal(MenuType.Summary, scene.Menu.currentMenuType);
 
-        game.Runtime.Run(EndLevelPiece.StopDelay + Frame);
+        game.Runtime.Run(EndLevelPiece.StopDelay);
         Assert.True(player.animator!.GetBool("lose"));
         Assert.False(player.animator.GetBool("win"));
         Assert.Null(player.Node.FindChild("Victory FX"));
@@ -75,7 +74,7 @@ public sealed class FinishLineTests
         Assert.Equal((true, 1), (scene.Race.isVictory, scene.Race.playerPlace));
         Assert.Equal(1, game.Analytics.Events.Count(e => e.Completed == true && e.Score == 100f));
 
-        game.Runtime.Run(EndLevelPiece.StopDelay + Frame);
+        game.Runtime.Run(EndLevelPiece.StopDelay);
         Assert.True(player.animator!.GetBool("win"));
         Assert.NotNull(player.Node.FindChild("Victory FX"));
         Assert.True(player.rBody!.IsSleeping);

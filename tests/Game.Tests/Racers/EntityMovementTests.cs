@@ -150,7 +150,7 @@ public sealed class EntityMovementTests
 
         game.Runtime.Run(EntityMovement.BotChangeDelay - Step);
         Assert.Equal(0, bot.currentIndex);
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.Equal(1, bot.currentIndex);
 
         game.Runtime.Run(5);

@@ -57,7 +57,7 @@ public sealed class SummaryPanelTests
         Assert.Equal("as designed", summary.gamePlaceText.text);
         Assert.False(summary.IsFilled);
 
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.True(summary.IsShown);
         Assert.Equal("Level 3", summary.levelText!.text);
         Assert.Equal("<color=#E84118>Unlucky</color>", summary.gameSummaryText!.text);
