@@ -46,6 +46,20 @@ public class WindowInputTests(XServer x)
         Assert.True(presses == 1, $"Expected one press of the button, saw {presses}.\n{run}");
     }
 
+    /// <summary>Clicks as quick as a touchpad's tap: each press and release lands between two frames.</summary>
+    [Fact]
+    public void Quick_clicks_inside_one_frame_each_press_the_button()
+    {
+        var button = CanvasDemoLayout.Of("Continue");
+        var (bx, by) = ((int)button.Center.X, (int)button.Center.Y);
+        var run = PlayWhile(window => x => x.Run(
+            "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
+            "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3"));
+
+        var presses = run.StandardOutput.Split('\n').Count(l => l.Trim() == CanvasDemo.ContinuePressed);
+        Assert.True(presses == 3, $"Expected three presses of the button, saw {presses}.\n{run}");
+    }
+
     /// <summary>
     /// In the window the driver's finger stands in for the mouse; H switches the shake off, says so
     /// and saves it; the report is written when the window's run ends.

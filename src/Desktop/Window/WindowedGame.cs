@@ -40,6 +40,10 @@ internal static class WindowedGame
         Raylib.SetWindowMinSize(runtime.Screen.Width / 4, runtime.Screen.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        // Where the library allows it, the mouse button's presses are heard as they happen, so a
+        // tap inside one frame still counts; elsewhere the button is sampled once a frame.
+        MouseButtonHook.TryInstall();
+
         var exitCode = 0;
         try
         {
@@ -54,11 +58,6 @@ internal static class WindowedGame
             {
                 // ---- Update ----
                 frameRate.Follow(runtime.TargetFrameRate);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-
                 var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), view.Width, view.Height);
                 var mouseScale = box.ViewPixelsPerWindowPixel(view.Width);
                 Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
@@ -71,6 +70,11 @@ internal static class WindowedGame
                 if (runtime.Input.GetKeyDown(Key.H))
                 {
                     session.HapticsSetting.Toggle();
+                }
+
+                if (runtime.Input.GetKeyDown(Key.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
                 }
 
                 // ---- Draw ----
@@ -95,6 +99,7 @@ internal static class WindowedGame
             exitCode = Math.Max(exitCode, session.End());
 
             // ---- Unload ---- (the view and the renderer went first, at the end of the block)
+            MouseButtonHook.Uninstall();
             Raylib.CloseWindow();
         }
 

@@ -8,9 +8,6 @@ using Engine.Scenes;
 /// </summary>
 public sealed class GameplayManager : Singleton<GameplayManager>
 {
-    /// <summary>Length of one track piece along z.</summary>
-    public const int PieceLength = 10;
-
     /// <summary>Distance within which a lane change shoves the racer in the target lane.</summary>
     public const float PushDistance = 0.5f;
 
@@ -91,23 +88,23 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     /// <summary>The x of a lane (−1..3); any other index throws.</summary>
     public float GetPosition(int index) => xPositionByIndex[index];
 
-    public Vec2i GetIndexClamp() => new(Lanes.Min, Lanes.Max);
+    public Vec2i GetIndexClamp() => new(CourseGeometry.FirstLane, CourseGeometry.LastLane);
 
     public void MinMaxIndex(out int min, out int max)
     {
-        min = Lanes.Min;
-        max = Lanes.Max;
+        min = CourseGeometry.FirstLane;
+        max = CourseGeometry.LastLane;
     }
 
-    public int MinIndex() => Lanes.Min;
+    public int MinIndex() => CourseGeometry.FirstLane;
 
-    public int MaxIndex() => Lanes.Max;
+    public int MaxIndex() => CourseGeometry.LastLane;
 
     /// <summary>The course runs from z = 0 to 10 units per piece.</summary>
     public void RaceLength(out float start, out float end)
     {
         start = 0;
-        end = PieceLength * levelPieces.Count;
+        end = CourseGeometry.PieceLength * levelPieces.Count;
     }
 
     /// <summary>Puts a new bot 5.5 units behind the player in lane 0 or 1, for one pushed off the course.</summary>

@@ -89,7 +89,7 @@ public class Entity : Component
     public void OnPush(int direction)
     {
         var newIndex = currentIndex + direction;
-        if (newIndex >= Lanes.Min && newIndex <= Lanes.Max)
+        if (newIndex >= CourseGeometry.FirstLane && newIndex <= CourseGeometry.LastLane)
         {
             ChangeIndex(newIndex);
         }

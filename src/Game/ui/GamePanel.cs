@@ -3,8 +3,8 @@ using Engine.Input;
 using Engine.Scenes;
 
 /// <summary>
-/// The race panel: the money counter, the restart button, one card per tool the player owns and one
-/// progress slider per racer. Flying money joins it with the money pickups.
+/// The race panel: the money counter, the restart button, one card per tool the player owns, one
+/// progress slider per racer, and the money icons that fly from the racer to the counter.
 /// </summary>
 public sealed class GamePanel : MenuPanel
 {
@@ -13,6 +13,16 @@ public sealed class GamePanel : MenuPanel
 
     [Designer]
     public Label? moneyText;
+
+    [Designer]
+    public UIMoney? moneyPrefab;
+
+    /// <summary>Where the money icons fly to: its world position.</summary>
+    [Designer]
+    public RectTransform? moneyDirection;
+
+    [Designer]
+    public SceneNode? moneyParent;
 
     [Designer]
     public ToolBarUI? toolbarPrefab;
@@ -67,6 +77,18 @@ public sealed class GamePanel : MenuPanel
 
     public void RefreshMoneyUI(int amount) => moneyText!.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Sends a money icon from where the racer stands on the screen (through the main camera) to
+    /// the money counter. The money itself is counted by the caller.
+    /// </summary>
+    public void CreateUIMoney(Entity entity)
+    {
+        var camera = Scene.MainCamera;
+        var screenPoint = camera is null ? Vec3.Zero : camera.WorldToScreenPoint(entity.Node.Position);
+        var icon = GameObjects.GOInstantiate(moneyPrefab!, "Money", screenPoint, Vec3.Zero, moneyParent, false);
+        icon.ApplyMove(moneyDirection!.Position);
+    }
+
     /// <summary>Creates the card of one of the player's tools under the card parent and returns it.</summary>
     public ToolBarUI Load(ToolSettings toolSettings, ToolType toolType, int toolLevel)
     {
@@ -74,11 +96,6 @@ public sealed class GamePanel : MenuPanel
         card.Load(toolSettings, toolType, toolLevel);
         cards.Add(card);
         return card;
-    }
-
-    /// <summary>The flying money icon for a racer's earnings; it arrives with the money pickups, the money itself is counted already.</summary>
-    public void CreateUIMoney(Entity entity)
-    {
     }
 
     /// <summary>Creates the racer's progress slider under the progress parent and returns it.</summary>

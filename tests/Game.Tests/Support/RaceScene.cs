@@ -14,7 +14,7 @@ namespace Game.Tests.Support;
 internal sealed class RaceScene
 {
     /// <summary>Length of a track piece; its spots stand halfway along it.</summary>
-    public const float PieceLength = 10f;
+    public const float PieceLength = CourseGeometry.PieceLength;
 
     private readonly List<RacerPlan> racerPlans = [];
     private readonly List<PiecePlan> piecePlans = [];
@@ -204,6 +204,7 @@ internal sealed class RaceScene
         gamePanel.moneyText = Element(scene, gamePanel.Node, "Money").AddComponent<Label>();
         gamePanel.toolbarPrefab = ToolCardTemplate.Build(RaceHud.CardSize);
         gamePanel.toolbarParent = Element(scene, gamePanel.Node, "Tool Cards");
+        MoneyIcons.Build(gamePanel, gamePanel.Node);
 
         summary = Panel<SummaryPanel>(scene, canvas, "Summary Panel", MenuType.Summary, SummaryDelay);
         summary.levelText = Label(scene, summary.Node, "Level");

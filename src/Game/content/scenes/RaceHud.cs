@@ -13,8 +13,6 @@ public static class RaceHud
     public static readonly Rgba ButtonColor = new(0.16f, 0.45f, 0.9f);
 
     public static readonly Rgba MoneyColor = new(1f, 0.98f, 0.9f);
-    public static readonly Rgba CoinColor = new(0.98f, 0.74f, 0.16f);
-    public static readonly Rgba CoinShine = new(1f, 0.88f, 0.42f);
 
     /// <summary>A tool card's size at the reference resolution, and the gap between two cards.</summary>
     public static readonly Vec2 CardSize = new(290, 330);
@@ -39,8 +37,7 @@ public static class RaceHud
 
         var money = Ui.Element(safe.Node, "Money", new Vec2(0.06f, 1f), new Vec2(0.06f, 1f), new Vec2(0f, 1f), new Vec2(0, -132), new Vec2(360, 84));
         var coin = Ui.Element(money.Node, "Coin", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(0, 0.5f), Vec2.Zero, new Vec2(72, 72));
-        Ui.Paint(coin, CoinColor, UiSprites.Disc);
-        Ui.Paint(Ui.Element(coin.Node, "Shine", Ui.Centre, Ui.Centre, Ui.Centre, new Vec2(-5, 5), new Vec2(44, 44)), CoinShine, UiSprites.Disc);
+        Ui.Paint(coin, Rgba.White, MoneyIcons.Coin);
         var amount = Ui.Element(money.Node, "Amount", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero, Vec2.Zero);
         amount.SetOffsets(new Vec2(90, 0), Vec2.Zero);
         var moneyText = Ui.Text(amount, "0", 60, TextAlignment.MiddleLeft, MoneyColor);
@@ -62,6 +59,10 @@ public static class RaceHud
         panel.moneyText = moneyText;
         panel.toolbarParent = cards.Node;
         panel.toolbarPrefab = ToolCardTemplate.Build(CardSize);
+        MoneyIcons.Build(panel, safe.Node);
+
+        // The icons fly into the counter's own coin.
+        panel.moneyDirection = coin;
         return panel;
     }
 
