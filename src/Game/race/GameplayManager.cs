@@ -44,6 +44,9 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
     public int playerPlace;
 
+    /// <summary>True once the player's race has ended; its first result stands.</summary>
+    public bool HasEnded { get; private set; }
+
     // Reused by every push test; pushes may change the registry while it is walked.
     private readonly List<Entity> pushSnapshot = [];
 
@@ -107,7 +110,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         end = CourseGeometry.PieceLength * levelPieces.Count;
     }
 
-    /// <summary>Puts a new bot 5.5 units behind the player in lane 0 or 1, for one pushed off the course.</summary>
+    /// <summary>
+    /// Puts a new bot on the road 5.5 units behind the player, at the player's height, in lane 0 or 1,
+    /// for one pushed off the course.
+    /// </summary>
     public void SpawnBot()
     {
         Player? player = null;
@@ -127,7 +133,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
         var p = player.Node.Position;
         var template = UtilitiesTool.Random(botPrefab);
-        var bot = GameObjects.GOInstantiate(template, "Bot", new Vec3(0, p.Y + 0.5f, p.Z - 5.5f), Vec3.Zero, null, false);
+        var bot = GameObjects.GOInstantiate(template, "Bot", new Vec3(0, p.Y, p.Z - 5.5f), Vec3.Zero, null, false);
         bot.ChangeIndex(Random.Range(0, 2));
     }
 
@@ -164,9 +170,19 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         pushSnapshot.Clear();
     }
 
-    /// <summary>Ends the player's race; place −1 stands for the last place among the racers registered now.</summary>
+    /// <summary>
+    /// Ends the player's race; place −1 stands for the last place among the racers registered now.
+    /// The first end is final: a player who has finished or been caught and is then pushed off the
+    /// course keeps its result, and nothing is reported again.
+    /// </summary>
     public void EndGame(bool isVictory, int playerPlace)
     {
+        if (HasEnded)
+        {
+            return;
+        }
+
+        HasEnded = true;
         this.isVictory = isVictory;
         if (playerPlace == -1)
         {

@@ -31,8 +31,8 @@ public sealed class FinishLineTests
         game.Runtime.Step();
         Assert.Equal(["STOP"], bot.movement.moveLocker.currentTags);
         Assert.True(bot.rBody!.IsSleeping);
-        Assert.True(bot.animator!.GetBool("win"));
-        Assert.False(bot.animator.GetBool("lose"));
+        Assert.True(Plays(bot, RacerAnimations.WinState));
+        Assert.False(Plays(bot, RacerAnimations.LoseState));
         var effect = bot.Node.FindChild("Victory FX");
         Assert.NotNull(effect);
         Assert.NotNull(effect.GetComponent<ParticleEmitter>());
@@ -58,8 +58,8 @@ public sealed class FinishLineTests
         Assert.Equal(MenuType.Summary, scene.Menu.currentMenuType);
 
         game.Runtime.Run(EndLevelPiece.StopDelay);
-        Assert.True(player.animator!.GetBool("lose"));
-        Assert.False(player.animator.GetBool("win"));
+        Assert.True(Plays(player, RacerAnimations.LoseState));
+        Assert.False(Plays(player, RacerAnimations.WinState));
         Assert.Null(player.Node.FindChild("Victory FX"));
         Assert.Equal(["STOP"], player.movement!.moveLocker.currentTags);
     }
@@ -76,7 +76,7 @@ public sealed class FinishLineTests
         Assert.Equal(1, game.Analytics.Events.Count(e => e.Completed == true && e.Score == 100f));
 
         game.Runtime.Run(EndLevelPiece.StopDelay);
-        Assert.True(player.animator!.GetBool("win"));
+        Assert.True(Plays(player, RacerAnimations.WinState));
         Assert.NotNull(player.Node.FindChild("Victory FX"));
         Assert.True(player.rBody!.IsSleeping);
     }
@@ -175,4 +175,8 @@ public sealed class FinishLineTests
         }).Start(game);
         return (scene, finish!);
     }
+
+    /// <summary>Whether the racer's base layer plays the state or is fading into it.</summary>
+    private static bool Plays(Entity racer, string state) =>
+        racer.animator!.GetCurrentStateInfo(0).IsName(state) || racer.animator.GetNextStateInfo(0).IsName(state);
 }

@@ -174,12 +174,19 @@ internal sealed class RaceScene
 
         for (var i = 0; i < racerPlans.Count; i++)
         {
+            // Through the game's own templates, copied in as a level scene does; a plain runner is a
+            // bot whose brain is switched off.
             var plan = racerPlans[i];
-            var node = scene.CreateNode(plan.Name);
-            node.Position = new Vec3(Lanes.X(plan.Lane), 0, plan.Z);
-            racers.Add(plan.Kind == RacerKind.Player
-                ? Templates.Racer<Player>(node, plan.Lane, plan.Speed)
-                : Templates.Racer<Entity>(node, plan.Lane, plan.Speed, bot: plan.Kind == RacerKind.Bot));
+            var data = Templates.RacerData(plan.Name, plan.Kind == RacerKind.Player, plan.Lane, plan.Speed);
+            Entity template = plan.Kind == RacerKind.Player ? RacerTemplates.Player(data) : RacerTemplates.Bot(data);
+            if (plan.Kind == RacerKind.Runner)
+            {
+                template.Node.GetComponent<BotController>()!.Enabled = false;
+            }
+
+            var copy = scene.Instantiate(template, new Vec3(Lanes.X(plan.Lane), 0, plan.Z), Quat.Identity);
+            copy.Node.Name = plan.Name;
+            racers.Add(copy);
         }
 
         for (var i = 0; i < extras.Count; i++)
