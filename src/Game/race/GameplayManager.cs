@@ -191,6 +191,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
         this.playerPlace = playerPlace;
         Runtime.Analytics.GameFinished(isVictory, GetScore(playerPlace));
+
+        // The race's earnings are written now, not only when the scene ends, so a crash on the
+        // summary screen does not lose them.
+        PlayerInventory.instance?.Save();
         MenuManager.instance!.ChangeMenu(MenuType.Summary);
     }
 

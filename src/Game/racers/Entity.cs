@@ -66,6 +66,13 @@ public class Entity : Component
 
     protected override void OnFrame() => progressUI?.UpdatePosition(Node.Position.Z);
 
+    /// <summary>One unit of money for the player, with its flying icon.</summary>
+    public void AddMoney()
+    {
+        PlayerInventory.instance!.AddMoney(1);
+        MenuManager.instance!.GetPanel<GamePanel>()!.CreateUIMoney(this);
+    }
+
     /// <summary>
     /// Starts a move to a lane; refused while the racer works on a task and, for the rest of the
     /// race, once it has been pushed off the course (so it cannot be steered back onto it).

@@ -127,6 +127,7 @@ public sealed class LevelPieceTests
     public void A_saw_for_a_piece_without_a_mid_spot_is_refused_with_a_line_naming_that_spot_and_the_course_fills_on()
     {
         using var game = new TestGame();
+        ConsoleErrors.Expect(game.Console, "has no Mid spot");
         var scene = new RaceScene { OtherTemplates = [Templates.Saw()], TaskTemplates = [Templates.Task("Laundry")] }
             .AddPiece(true, LevelPoint.Top, LevelPoint.Bottom)
             .AddPiece(true, LevelPoint.Mid)
