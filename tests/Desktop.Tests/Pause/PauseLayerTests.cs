@@ -123,7 +123,9 @@ public class PauseLayerTests
 
         Assert.Equal(0, session.Runtime.ActiveSceneBuildIndex);
         Assert.Equal(1, SaveManager.GetLevel());
-        Assert.False(store.HasKey(SaveManager.SAVE_MONEY));
+        // The fresh inventory keeps its (empty) progress when the scene it lived in goes.
+        Assert.Equal(0, store.GetInt(SaveManager.SAVE_MONEY));
+        Assert.Equal(0, PlayerInventory.instance!.currentMoney);
         Assert.Contains(session.Console.Lines, l => l.Text == PauseLayer.ResetLine);
     }
 
