@@ -30,11 +30,14 @@ internal sealed class GameSession
         errors ??= System.Console.Error;
         Console = new GameConsole(System.Console.Out);
         var folder = GameSetup.ResolveDataFolder(options);
-        var settings = new PreferencesStore(folder, Console, HapticsSetting.FileName);
+
+        // Held until the end, so a second copy of the game on this folder plays without saving.
+        DataFolder = DataFolderLock.Open(folder, Console);
+        var settings = new PreferencesStore(folder, Console, HapticsSetting.FileName, DataFolder.CanSave);
         HapticsSetting = new HapticsSetting(settings, Shake, Console, offForThisRun: options.NoHaptics);
         Haptics = new HapticsLog(Shake);
-        Analytics = GameSetup.AnalyticsIn(folder, Console);
-        Runtime = GameSetup.CreateRuntime(options, Console, folder, Analytics, Haptics, registerScenes);
+        Analytics = GameSetup.AnalyticsIn(DataFolder, Console);
+        Runtime = GameSetup.CreateRuntime(options, Console, DataFolder, Analytics, Haptics, registerScenes);
         Races = new RaceWatcher(Runtime, Analytics);
         stop = new StopCondition(options);
 
@@ -52,6 +55,9 @@ internal sealed class GameSession
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>This run's hold on the data folder; without it nothing is saved there.</summary>
+    public DataFolderLock DataFolder { get; }
 
     public GameConsole Console { get; }
 
@@ -99,6 +105,7 @@ internal sealed class GameSession
 
         ended = true;
         Runtime.Shutdown();
+        DataFolder.Dispose();
         if (report is null)
         {
             return 0;
