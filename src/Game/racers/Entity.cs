@@ -63,6 +63,15 @@ public class Entity : Component
 
     protected override void OnFrame() => progressUI?.UpdatePosition(Node.Position.Z);
 
+    /// <summary>One unit of money earned by the player's racer, flying from it to the counter.</summary>
+    public void AddMoney()
+    {
+        if (this is Player)
+        {
+            MenuManager.instance!.GetPanel<GamePanel>()!.CreateUIMoney(this);
+        }
+    }
+
     /// <summary>Starts a move to a lane; refused while the racer works on a task.</summary>
     public void ChangeIndex(int targetIndex)
     {

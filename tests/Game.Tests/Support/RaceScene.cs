@@ -31,6 +31,9 @@ internal sealed class RaceScene
 
     public Entity[] BotTemplates { get; set; } = [];
 
+    /// <summary>Whether racers run the game's own animations, whose hits strike tasks (off: the reduced test machine).</summary>
+    public bool Hits { get; set; }
+
     /// <summary>Seconds the summary waits before it shows and fills in.</summary>
     public float SummaryDelay { get; set; } = 0.5f;
 
@@ -178,8 +181,8 @@ internal sealed class RaceScene
             var node = scene.CreateNode(plan.Name);
             node.Position = new Vec3(Lanes.X(plan.Lane), 0, plan.Z);
             racers.Add(plan.Kind == RacerKind.Player
-                ? Templates.Racer<Player>(node, plan.Lane, plan.Speed)
-                : Templates.Racer<Entity>(node, plan.Lane, plan.Speed, bot: plan.Kind == RacerKind.Bot));
+                ? Templates.Racer<Player>(node, plan.Lane, plan.Speed, hits: Hits)
+                : Templates.Racer<Entity>(node, plan.Lane, plan.Speed, bot: plan.Kind == RacerKind.Bot, hits: Hits));
         }
 
         for (var i = 0; i < extras.Count; i++)

@@ -35,7 +35,11 @@ internal static class Templates
     /// feet and the look-ahead origin inside it, the animator, a trail, movement at the given speed,
     /// the racer itself (T), its task work and tools, and with <paramref name="bot"/> a bot controller.
     /// </summary>
-    public static T Racer<T>(SceneNode node, int lane, float speed, bool bot = false)
+    /// <para>
+    /// With <paramref name="hits"/> the racer runs the game's own state machine, whose tool layer
+    /// swings and strikes a task with an <c>Impact</c> event; otherwise the reduced one above.
+    /// </para>
+    public static T Racer<T>(SceneNode node, int lane, float speed, bool bot = false, bool hits = false)
         where T : Entity, new()
     {
         node.Layer = RacerLayer;
@@ -44,7 +48,7 @@ internal static class Templates
         box.center = new Vec3(0, 0.75f, 0);
         box.size = new Vec3(0.8f, 1.6f, 0.8f);
         var animator = node.AddComponent<Animator>();
-        animator.controller = RacerAnimations;
+        animator.controller = hits ? global::RacerAnimations.Controller : RacerAnimations;
         var trail = Child(node, "Trail").AddComponent<TrailRenderer>();
         var movement = node.AddComponent<EntityMovement>();
         var entity = node.AddComponent<T>();
@@ -64,6 +68,7 @@ internal static class Templates
         entity.initIndex = lane;
         task.entity = entity;
         tools.entity = entity;
+        node.AddComponent<EntityAnimationTrigger>().entity = entity;
         if (bot)
         {
             node.AddComponent<BotController>().entity = entity;
