@@ -52,6 +52,9 @@ public class Entity : Component
 
     public RaceProgressUI? progressUI;
 
+    /// <summary>True once the racer has been pushed off the course: it changes no lane again.</summary>
+    public bool IsRemoved { get; private set; }
+
     public int CurrentIndex() => currentIndex;
 
     protected override void OnBeforeFirstFrame()
@@ -63,19 +66,20 @@ public class Entity : Component
 
     protected override void OnFrame() => progressUI?.UpdatePosition(Node.Position.Z);
 
-    /// <summary>One unit of money earned by the player's racer, flying from it to the counter.</summary>
+    /// <summary>One unit of money for the player, with its flying icon.</summary>
     public void AddMoney()
     {
-        if (this is Player)
-        {
-            MenuManager.instance!.GetPanel<GamePanel>()!.CreateUIMoney(this);
-        }
+        PlayerInventory.instance!.AddMoney(1);
+        MenuManager.instance!.GetPanel<GamePanel>()!.CreateUIMoney(this);
     }
 
-    /// <summary>Starts a move to a lane; refused while the racer works on a task.</summary>
+    /// <summary>
+    /// Starts a move to a lane; refused while the racer works on a task and, for the rest of the
+    /// race, once it has been pushed off the course (so it cannot be steered back onto it).
+    /// </summary>
     public void ChangeIndex(int targetIndex)
     {
-        if (task?.CurrentTask() is not null)
+        if (IsRemoved || task?.CurrentTask() is not null)
         {
             return;
         }
@@ -91,7 +95,7 @@ public class Entity : Component
     public void OnPush(int direction)
     {
         var newIndex = currentIndex + direction;
-        if (newIndex >= Lanes.Min && newIndex <= Lanes.Max)
+        if (newIndex >= CourseGeometry.FirstLane && newIndex <= CourseGeometry.LastLane)
         {
             ChangeIndex(newIndex);
         }
@@ -104,6 +108,12 @@ public class Entity : Component
     /// <summary>Leaves the race: slides to <paramref name="position"/> and stops there a second later.</summary>
     public void Remove(float position)
     {
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        IsRemoved = true;
         GameplayManager.instance!.RemoveEntity(this);
         movement!.ChangeIndex(position);
         StartRoutine(Invoker.WaitAndInvoke(StopOffCourse, RemoveDelay));

@@ -49,12 +49,12 @@ public sealed class EntityTask : Component
     /// <summary>The work step: holds the racer at the task and starts a hit once the wait has run out.</summary>
     protected override void OnFrame()
     {
-        if (currentTask is null)
+        if (CurrentTask() is not { } task)
         {
             return;
         }
 
-        entity!.Node.Position = currentTask.GetTaskPosition();
+        entity!.Node.Position = task.GetTaskPosition();
         if (toolUseDuration >= 0)
         {
             toolUseDuration -= Time.DeltaTime;
@@ -64,7 +64,7 @@ public sealed class EntityTask : Component
         if (!waitForImpact && entity.animator is { } animator)
         {
             animator.SetLayerWeight(RacerAnimations.ToolLayer, 1);
-            animator.SetTrigger(currentTask.animationName);
+            animator.SetTrigger(task.animationName);
         }
 
         waitForImpact = true;

@@ -108,7 +108,7 @@ public sealed class Task : Component
             return;
         }
 
-        entity.Node.Position = taskTransform!.Position + new Vec3(0, 0, -SetBackDistance);
+        entity.Node.Position = GetTaskPosition() + new Vec3(0, 0, -SetBackDistance);
         entity.movement!.Knockback();
     }
 
@@ -155,11 +155,17 @@ public sealed class Task : Component
 
     public void RemoveTask() => Destroy(Node);
 
-    public Vec3 GetTaskPosition() => taskTransform!.Position;
+    /// <summary>The working point; a chore without one is worked at its own node.</summary>
+    public Vec3 GetTaskPosition() => (taskTransform ?? Node).Position;
 
     public void Shake()
     {
-        originPosition = visualTransform!.Position;
+        if (visualTransform is null)
+        {
+            return;
+        }
+
+        originPosition = visualTransform.Position;
         originRotation = visualTransform.Rotation;
         tempShakeIntensity = shakeIntensity;
     }

@@ -173,6 +173,7 @@ public class RoutineTests
     public void A_routine_that_throws_is_reported_and_ended()
     {
         var (runtime, worker) = Start();
+        ConsoleErrors.Expect(runtime.Console, "broken routine");
         var routine = worker.StartRoutine(Failing());
         runtime.Step(3);
         Assert.False(routine.IsRunning);

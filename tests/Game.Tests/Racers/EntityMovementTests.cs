@@ -258,7 +258,7 @@ public sealed class EntityMovementTests
     private static SceneNode AddObstacle(TestGame game, Vec3 center)
     {
         var node = game.Runtime.ActiveScene!.CreateNode("Obstacle");
-        node.Layer = Templates.RacerLayer;
+        node.Layer = Layers.Racers;
         node.Position = center;
         node.AddComponent<Engine.Physics.BoxCollider>();
         return node;

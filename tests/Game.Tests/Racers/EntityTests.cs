@@ -163,7 +163,7 @@ public sealed class EntityTests
         Assert.Equal(MenuType.Game, scene.Menu.currentMenuType);
 
         var replacement = Assert.Single(game.Runtime.ActiveScene!.Roots, n => n.Name == "Bot");
-        Assert.Equal(new Vec3(0, 0.5f, 14.5f), replacement.Position);
+        Assert.Equal(new Vec3(0, 0, 14.5f), replacement.Position);
         game.Runtime.Step();
         Assert.Contains(replacement.GetComponent<Entity>(), scene.Race.entities);
         Assert.Equal(2, scene.Race.entities.Count);

@@ -15,7 +15,7 @@ public sealed class TaskTests
     public void An_empty_handed_racer_hits_on_the_second_frame_then_every_three_seconds_and_is_released_with_a_boost()
     {
         using var game = new TestGame();
-        var run = Chore(game, hits: 10, new RaceScene { Hits = true }.AddPlayer(lane: 1, z: 2, speed: 5));
+        var run = Chore(game, hits: 10, new RaceScene().AddPlayer(lane: 1, z: 2, speed: 5));
         var player = run.Scene.Player;
 
         var claim = run.FrameOf(() => player.task!.currentTask is not null);
@@ -88,7 +88,7 @@ public sealed class TaskTests
     public void A_bot_is_paid_nothing_but_its_lane_timer_restarts_and_the_chore_still_shakes_and_bursts()
     {
         using var game = new TestGame();
-        var run = Chore(game, hits: 2, new RaceScene { Hits = true }.AddBot("Bot", lane: 1, z: 2, speed: 5));
+        var run = Chore(game, hits: 2, new RaceScene().AddBot("Bot", lane: 1, z: 2, speed: 5));
         var bot = run.Scene.Racer("Bot");
         var brain = run.Scene.Bot("Bot");
 
@@ -110,7 +110,7 @@ public sealed class TaskTests
     public void A_one_hit_chore_is_done_by_its_first_hit_with_no_burst_shake_or_money_from_it()
     {
         using var game = new TestGame();
-        var run = Chore(game, hits: 1, new RaceScene { Hits = true }.AddPlayer(lane: 1, z: 2, speed: 5));
+        var run = Chore(game, hits: 1, new RaceScene().AddPlayer(lane: 1, z: 2, speed: 5));
 
         run.FrameOf(() => run.Task.Node.IsDestroyed);
         run.Icons.Record();
@@ -127,7 +127,7 @@ public sealed class TaskTests
     public void Of_two_racers_reaching_a_chore_on_one_frame_the_second_is_set_back_before_it_without_a_knockback()
     {
         using var game = new TestGame();
-        var run = Chore(game, hits: 10, new RaceScene { Hits = true }.AddBot("First", lane: 1, z: 2, speed: 5).AddBot("Second", lane: 1, z: 2, speed: 5));
+        var run = Chore(game, hits: 10, new RaceScene().AddBot("First", lane: 1, z: 2, speed: 5).AddBot("Second", lane: 1, z: 2, speed: 5));
         var first = run.Scene.Racer("First");
         var second = run.Scene.Racer("Second");
 

@@ -89,6 +89,7 @@ public sealed class MenuTests
     public void A_second_panel_of_one_type_stops_the_start_at_that_panel()
     {
         using var game = new TestGame();
+        game.ExpectError("Exception in MenuManager.OnCreate");
         MenuPanel[] panels = [];
         game.Start(scene =>
         {

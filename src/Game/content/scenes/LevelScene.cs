@@ -30,6 +30,8 @@ public static class LevelScene
         managers.AddComponent<SwipeManager>();
         managers.AddComponent<VibrationsManager>();
         var menus = managers.AddComponent<MenuManager>();
+        managers.AddComponent<ToolsManager>().presets = [.. ToolPresets.All];
+        managers.AddComponent<PlayerInventory>();
 
         var sun = scene.CreateNode("Sun");
         sun.EulerAngles = new Vec3(55f, -35f, 0f);

@@ -63,6 +63,7 @@ public static class RacerTemplates
         movement.entity = entity;
         task.entity = entity;
         tools.entity = entity;
+        tools.entityHandParent = body.HandR;
         return entity;
     }
 }
