@@ -100,8 +100,8 @@ public static class TaskLooks
             LookShapes.Box(stage, "Rail", new Vec3(0, 0.75f, 0.05f), new Vec3(1.25f, 0.08f, 0.05f), boardDarkMaterial);
         }
 
-        const int Boards = 7;
-        var boards = Math.Max(1, (int)MathF.Ceiling(Boards * share));
+        const int allBoards = 7;
+        var boards = Math.Max(1, (int)MathF.Ceiling(allBoards * share));
         for (var i = 0; i < boards; i++)
         {
             var x = -0.48f + (i * 0.16f);
@@ -131,8 +131,8 @@ public static class TaskLooks
     {
         LookShapes.Post(stage, "Stake L", new Vec3(-0.6f, 0.45f, 0), new Vec3(0.1f, 0.9f, 0.1f), ropeDarkMaterial);
         LookShapes.Post(stage, "Stake R", new Vec3(0.6f, 0.45f, 0), new Vec3(0.1f, 0.9f, 0.1f), ropeDarkMaterial);
-        const int Ropes = 7;
-        var ropes = Math.Max(1, (int)MathF.Ceiling(Ropes * share));
+        const int allRopes = 7;
+        var ropes = Math.Max(1, (int)MathF.Ceiling(allRopes * share));
         for (var i = 0; i < ropes; i++)
         {
             // Each ropeMaterial runs from stake to stake at its own height and slant.

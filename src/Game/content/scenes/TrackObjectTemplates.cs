@@ -135,14 +135,14 @@ public static class TrackObjectTemplates
 
     private static Texture2D BuildStripes()
     {
-        const int Size = 16;
-        var texture = new Texture2D(Size, Size, "Booster stripes") { Filter = FilterMode.Point };
-        for (var y = 0; y < Size; y++)
+        const int size = 16;
+        var texture = new Texture2D(size, size, "Booster stripes") { Filter = FilterMode.Point };
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < size; x++)
             {
-                var band = (y + Math.Abs(x - (Size / 2))) % Size;
-                texture.SetPixel(x, y, band < Size / 2 ? BoostOrange : BoostYellow);
+                var band = (y + Math.Abs(x - (size / 2))) % size;
+                texture.SetPixel(x, y, band < size / 2 ? BoostOrange : BoostYellow);
             }
         }
 
