@@ -101,6 +101,21 @@ internal sealed class LaunchCommand
         CustomParser = ParseDemo,
     };
 
+    private readonly Option<bool> countdown = new("--countdown")
+    {
+        Description = "Count 3-2-1-Go before every race even where it is skipped (headless, --autoplay, --frames, --seconds, --races).",
+    };
+
+    private readonly Option<bool> windowed = new("--windowed")
+    {
+        Description = "Play in a window this time, whatever the saved fullscreen setting says.",
+    };
+
+    private readonly Option<bool> fullscreen = new("--fullscreen")
+    {
+        Description = "Play fullscreen this time, whatever the saved setting says.",
+    };
+
     public LaunchCommand()
     {
         root = new RootCommand("Chore Racers: race down three lanes and change lanes to get ahead.")
@@ -119,6 +134,9 @@ internal sealed class LaunchCommand
             checkLevels,
             levelsDir,
             demo,
+            countdown,
+            windowed,
+            fullscreen,
         };
 
         root.Validators.Add(result =>
@@ -131,6 +149,11 @@ internal sealed class LaunchCommand
             if (result.GetResult(level) is not null && result.GetResult(demo) is not null)
             {
                 result.AddError("--level picks a level of the game, so it cannot be used with --demo.");
+            }
+
+            if (result.GetValue(windowed) && result.GetValue(fullscreen))
+            {
+                result.AddError("--windowed and --fullscreen ask for opposite things; give one of them.");
             }
         });
     }
@@ -154,6 +177,9 @@ internal sealed class LaunchCommand
         CheckLevels = result.GetValue(checkLevels),
         LevelsDir = result.GetValue(levelsDir),
         Demo = result.GetValue(demo),
+        Countdown = result.GetValue(countdown),
+        Windowed = result.GetValue(windowed),
+        Fullscreen = result.GetValue(fullscreen),
     };
 
     private static int? ParsePositiveFrames(ArgumentResult result) =>
