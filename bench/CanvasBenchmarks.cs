@@ -48,7 +48,7 @@ public class CanvasBenchmarks
         runtime.LoadScene(0);
         runtime.Step(2);
         drawList = new CanvasDrawList();
-        runtime.Ui.CollectGraphics(drawList);
+        runtime.EventSystem.CollectGraphics(drawList);
         runtime.Input.PointerDown(0, new Vec2(500, 1000));
         runtime.Step();
     }
@@ -80,7 +80,7 @@ public class CanvasBenchmarks
     [Benchmark(Description = "Collect the 100 graphics for drawing")]
     public int Collect()
     {
-        runtime.Ui.CollectGraphics(drawList);
+        runtime.EventSystem.CollectGraphics(drawList);
         return drawList.Count;
     }
 

@@ -107,7 +107,7 @@ internal sealed class BareFrame : IDisposable
             }
         }
 
-        frame.canvas.Collect(runtime.Ui, frame.textures, height);
+        frame.canvas.Collect(runtime.EventSystem, frame.textures, height);
         return frame;
     }
 

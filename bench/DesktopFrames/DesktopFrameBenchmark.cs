@@ -59,7 +59,8 @@ internal static class DesktopFrameBenchmark
         var launch = settings.Level is { } level
             ? new LaunchOptions { Level = level, Seed = Seed, DataDir = dataFolder }
             : new LaunchOptions { Demo = DemoKind.Canvas, Seed = Seed, DataDir = dataFolder };
-        var runtime = GameSetup.CreateRuntime(launch);
+        var runtime = GameSetup.CreateRuntime(launch, out var folderLock);
+        using var heldFolder = folderLock;
         var (width, height) = (runtime.Screen.Width, runtime.Screen.Height);
 
         // ---- Initialise: the window as the program opens it, but uncapped ----
@@ -93,6 +94,7 @@ internal static class DesktopFrameBenchmark
                     input.Poll(box, width, height);
                     runtime.Tick(FrameTime);
                     renderer.Draw(runtime, view);
+                    view.End();
                     Present(view, box);
                 });
             }

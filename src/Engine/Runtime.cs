@@ -24,13 +24,19 @@ namespace Engine;
 /// <item>Pointer events: the canvases are brought up to date with the screen and the touches of the
 /// frame are sent to the canvas elements under them as press, drag, release and click (<see cref="EventSystem"/>).</item>
 /// <item>Frame step of every started component, in scene order.</item>
-/// <item>Routines: each running routine advances one step.</item>
+/// <item>Routines: each running routine advances one step. A routine takes its first step in the
+/// call that starts it, wherever in the frame that is, up to its first wait; a wait counts the frame
+/// times from the frame in which it was yielded, so a delay of 0 s resumes on the next frame, one of
+/// 0.25 s at 0.125 s frames two frames later, and never inside the call that started the routine
+/// (<see cref="RoutineScheduler"/>).</item>
 /// <item>Animation: every started animator advances its layers, fires the clip events crossed this
 /// frame on its node's components, runs its states' enter and exit hooks, and poses its nodes.</item>
+/// <item>Layout: the canvases, stack layouts and world-point followers are laid out for the whole
+/// frame's movement, and elements moved to a new parent are laid out in it (<see cref="EventSystem"/>).</item>
 /// <item>End of frame: destroyed nodes leave (disable, then destroy steps); their routines end.</item>
 /// </list>
-/// The desktop program then draws; collecting the canvases for that (<see cref="EventSystem.CollectGraphics"/>)
-/// first puts world-point followers where their points are after the whole frame. A headless host
+/// The desktop program then draws, which only reads the scene: a window frame leaves the scene as
+/// a headless frame does. A headless host
 /// calls <see cref="Step"/>, <see cref="Run"/> or <see cref="RunUntil"/> with a fixed frame time,
 /// which replays a game exactly for a given seed. When the program closes, <see cref="Shutdown"/>
 /// ends the scene.
@@ -55,7 +61,7 @@ public sealed class Runtime
         FixedFrameTime = options.FixedFrameTime;
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
-        Ui = new EventSystem(this);
+        EventSystem = new EventSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -85,7 +91,10 @@ public sealed class Runtime
     public InputState Input { get; } = new();
 
     /// <summary>The canvases: their layout, their graphics for the renderer and their pointer events.</summary>
-    public EventSystem Ui { get; }
+    public EventSystem EventSystem { get; }
+
+    /// <summary>The enabled meshes, particle emitters, trails and lights, for the renderer.</summary>
+    public Renderables Renderables { get; } = new();
 
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
@@ -181,10 +190,11 @@ public sealed class Runtime
             accumulator = 0;
         }
 
-        Ui.DispatchPointerEvents();
+        EventSystem.DispatchPointerEvents();
         scene?.RunFrame();
         Routines.Advance(frameDelta);
         Animators.Advance(frameDelta);
+        EventSystem.LayOutFrame();
         scene?.RunEndOfFrame();
     }
 

@@ -110,6 +110,7 @@ public class AutoplayDriverTests
     private static Runtime NewRuntime(ulong seed)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Console = new GameConsole() });
+        ConsoleErrors.Watch(runtime.Console);
         GameRuntime.Current = runtime;
         return runtime;
     }

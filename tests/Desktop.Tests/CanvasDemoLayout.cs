@@ -1,4 +1,5 @@
 using Desktop.Demo;
+using Desktop.Tests.Support;
 using Engine;
 using Engine.Canvases;
 using Engine.Maths;
@@ -20,6 +21,7 @@ public static class CanvasDemoLayout
     private static Dictionary<string, Rect> Measure()
     {
         var runtime = new Runtime();
+        ConsoleErrors.Watch(runtime.Console);
         CanvasDemo.Register(runtime, 0);
         runtime.LoadScene(0);
         runtime.Step(2);

@@ -1,4 +1,5 @@
 using Desktop.Demo;
+using Desktop.Tests.Support;
 using Engine;
 using Engine.Rendering;
 
@@ -92,6 +93,7 @@ public class EffectsScreenshotTests(DemoScreenshot shot) : IClassFixture<DemoScr
     private static Camera DemoCamera()
     {
         var runtime = new Runtime();
+        ConsoleErrors.Watch(runtime.Console);
         DemoScene.Register(runtime, buildIndex: 0);
         runtime.LoadScene(0);
         runtime.Step();

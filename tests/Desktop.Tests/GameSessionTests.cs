@@ -23,6 +23,7 @@ public class GameSessionTests
         var session = new GameSession(
             new LaunchOptions { Headless = true, DataDir = temp.File("data"), ReportPath = reportPath, Races = 1, Seed = 5 },
             registerScenes: runtime => RaceEndScene.Register(runtime, 0));
+        ConsoleErrors.Watch(session.Runtime.Console);
 
         session.RunFrame(session.Runtime.FixedFrameTime);
         RaceEndScene.Cross(session.Runtime, "Bot");
@@ -77,6 +78,7 @@ public class GameSessionTests
         var session = new GameSession(
             new LaunchOptions { Headless = true, DataDir = temp.Path, NoHaptics = noHaptics },
             registerScenes: runtime => runtime.Scenes.Register(0, "Vibrations", scene => scene.CreateNode("Vibrations").AddComponent<VibrationsManager>()));
+        ConsoleErrors.Watch(session.Runtime.Console);
         session.RunFrame(session.Runtime.FixedFrameTime);
 
         VibrationsManager.instance!.Vibrate(VibrateTag.Hard);
@@ -113,6 +115,10 @@ public class GameSessionTests
         Assert.True(Open(options).HapticsSetting.IsOn);
     }
 
-    private static GameSession Open(LaunchOptions options) =>
-        new(options, registerScenes: runtime => runtime.Scenes.Register(0, "Empty", _ => { }));
+    private static GameSession Open(LaunchOptions options)
+    {
+        var session = new GameSession(options, registerScenes: runtime => runtime.Scenes.Register(0, "Empty", _ => { }));
+        ConsoleErrors.Watch(session.Runtime.Console);
+        return session;
+    }
 }

@@ -36,6 +36,8 @@ public class ScreenshotTests(DemoScreenshot shot) : IClassFixture<DemoScreenshot
         var shape = DemoScene.Shapes.Single(s => s.Name == name);
 
         var runtime = new Runtime();
+
+        ConsoleErrors.Watch(runtime.Console);
         DemoScene.Register(runtime, buildIndex: 0);
         runtime.LoadScene(0);
         runtime.Step();

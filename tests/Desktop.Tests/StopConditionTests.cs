@@ -1,5 +1,6 @@
 using Desktop.CommandLine;
 using Desktop.Hosting;
+using Desktop.Tests.Support;
 using Engine;
 
 namespace Desktop.Tests;
@@ -18,6 +19,7 @@ public class StopConditionTests
     {
         var stop = new StopCondition(new LaunchOptions { Frames = frames, Seconds = seconds });
         var runtime = new Runtime();
+        ConsoleErrors.Watch(runtime.Console);
 
         long run = 0;
         while (!stop.IsReached(run, runtime.Time.TimeSinceStart) && run < 10_000)

@@ -8,7 +8,9 @@ namespace Desktop.Tests;
 /// Real input reaches the game through the window: the interface demo writes what finger 0 does,
 /// and a press of its button, to the console. The window is the game view's size, so window
 /// pixels are game-view pixels with y counted from the top. The pointer belongs to the whole
-/// display, so these tests run alone, with no other game window about.
+/// display, so these tests run alone, with no other game window about. However slow the machine,
+/// each test waits for what it expects to be printed (with a generous wall-clock bound), then ends
+/// the game with Ctrl+C, rather than letting it run a fixed span of game time.
 /// </summary>
 [Collection(nameof(WindowInputTests))]
 public class WindowInputTests(XServer x)
@@ -16,12 +18,14 @@ public class WindowInputTests(XServer x)
     [Fact]
     public void A_mouse_drag_arrives_as_touch_zero_began_moved_ended_with_y_from_the_bottom()
     {
-        var run = PlayWhile(window => x => x.Run(
-            "mousemove", "--window", window, "100", "700", "sleep", "0.2",
-            "mousedown", "1", "sleep", "0.2",
-            "mousemove", "--window", window, "100", "650", "sleep", "0.2",
-            "mousemove", "--window", window, "100", "600", "sleep", "0.2",
-            "mouseup", "1", "sleep", "0.2"));
+        var run = PlayWhile(
+            window => x => x.Run(
+                "mousemove", "--window", window, "100", "700", "sleep", "0.2",
+                "mousedown", "1", "sleep", "0.2",
+                "mousemove", "--window", window, "100", "650", "sleep", "0.2",
+                "mousemove", "--window", window, "100", "600", "sleep", "0.2",
+                "mouseup", "1", "sleep", "0.2"),
+            until: lines => lines.Any(l => l.StartsWith("Touch 0 Ended", StringComparison.Ordinal)));
 
         var touches = run.StandardOutput.Split('\n').Where(l => l.StartsWith("Touch 0", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
         Assert.True(touches.Count >= 3, run.ToString());
@@ -36,14 +40,32 @@ public class WindowInputTests(XServer x)
     {
         var button = CanvasDemoLayout.Of("Continue");
         var (bx, by) = ((int)button.Center.X, (int)button.Center.Y);
-        var run = PlayWhile(window => x => x.Run(
-            "mousemove", "--window", window, "20", $"{by}", "sleep", "0.2",
-            "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2",
-            "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
-            "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2"));
+        var run = PlayWhile(
+            window => x => x.Run(
+                "mousemove", "--window", window, "20", $"{by}", "sleep", "0.2",
+                "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2",
+                "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
+                "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2"),
+            until: lines => lines.Contains(CanvasDemo.ContinuePressed));
 
         var presses = run.StandardOutput.Split('\n').Count(l => l.Trim() == CanvasDemo.ContinuePressed);
         Assert.True(presses == 1, $"Expected one press of the button, saw {presses}.\n{run}");
+    }
+
+    /// <summary>Clicks as quick as a touchpad's tap: each press and release lands between two frames.</summary>
+    [Fact]
+    public void Quick_clicks_inside_one_frame_each_press_the_button()
+    {
+        var button = CanvasDemoLayout.Of("Continue");
+        var (bx, by) = ((int)button.Center.X, (int)button.Center.Y);
+        var run = PlayWhile(
+            window => x => x.Run(
+                "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
+                "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3"),
+            until: lines => lines.Count(l => l == CanvasDemo.ContinuePressed) >= 3);
+
+        var presses = run.StandardOutput.Split('\n').Count(l => l.Trim() == CanvasDemo.ContinuePressed);
+        Assert.True(presses == 3, $"Expected three presses of the button, saw {presses}.\n{run}");
     }
 
     /// <summary>
@@ -58,6 +80,7 @@ public class WindowInputTests(XServer x)
         var data = folder.File("data");
         var run = PlayWhile(
             window => x => x.Run("windowfocus", "--sync", window, "sleep", "0.2", "key", "h", "sleep", "0.2"),
+            until: lines => lines.Contains(HapticsSetting.OffLine) && lines.Any(l => l.StartsWith("Touch 0 Began at (270, ", StringComparison.Ordinal)),
             ["--autoplay", "--seed", "2", "--report", report],
             data);
 
@@ -68,11 +91,15 @@ public class WindowInputTests(XServer x)
         Assert.Equal(0, settings.GetInt(HapticsSetting.Key, 1));
 
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
-        Assert.InRange(json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 3.9, 5.0);
+        Assert.True(json.RootElement.GetProperty("simulatedSeconds").GetDouble() > 0);
         Assert.Contains(json.RootElement.GetProperty("consoleLines").EnumerateArray(), l => l.GetProperty("text").GetString() == HapticsSetting.OffLine);
     }
 
-    /// <summary>A drag up the window is a swipe up: the player's runner moves one lane up the index.</summary>
+    /// <summary>
+    /// A drag up the window is a swipe up: the player's runner moves one lane up the index. The level
+    /// prints nothing on a lane change, so once the drag is done the test gives the game a moment of
+    /// wall-clock time (dozens of frames even on a busy machine; two are enough) before Ctrl+C.
+    /// </summary>
     [Fact]
     public void A_mouse_drag_up_in_a_level_moves_the_player_one_lane_up()
     {
@@ -85,7 +112,7 @@ public class WindowInputTests(XServer x)
         using var folder = new TempFolder();
         var report = folder.File("run.json");
         using var game = GameProcess.Start(
-            ["--level", "0", "--seconds", "2.5", "--seed", "3", "--report", report, "--data-dir", folder.File("data")],
+            ["--level", "0", "--seconds", "120", "--seed", "3", "--report", report, "--data-dir", folder.File("data")],
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
@@ -95,7 +122,8 @@ public class WindowInputTests(XServer x)
             "mousemove", "--window", window, "270", "580", "sleep", "0.05",
             "mousemove", "--window", window, "270", "540", "sleep", "0.05",
             "mousemove", "--window", window, "270", "500", "sleep", "0.05",
-            "mouseup", "1");
+            "mouseup", "1", "sleep", "0.5");
+        game.Interrupt();
         var run = game.Finish();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -104,8 +132,11 @@ public class WindowInputTests(XServer x)
         Assert.Equal(2, race.GetProperty("playerLane").GetInt32());
     }
 
-    /// <summary>Plays the interface demo in a window, acts on it once it shows, then lets it end.</summary>
-    private GameRun PlayWhile(Func<string, Action<XDoTool>> act, string[]? extraArgs = null, string? dataFolder = null)
+    /// <summary>
+    /// Plays the interface demo in a window and acts on it once it shows; once the game has printed
+    /// what the test waits for, Ctrl+C ends it.
+    /// </summary>
+    private GameRun PlayWhile(Func<string, Action<XDoTool>> act, Func<IReadOnlyList<string>, bool> until, string[]? extraArgs = null, string? dataFolder = null)
     {
         x.RequireDisplay();
         if (!XDoTool.IsInstalled)
@@ -115,11 +146,13 @@ public class WindowInputTests(XServer x)
 
         using var folder = new TempFolder();
         using var game = GameProcess.Start(
-            ["--demo", "canvas", "--seconds", "4", "--data-dir", dataFolder ?? folder.File("data"), .. extraArgs ?? []],
+            ["--demo", "canvas", "--seconds", "120", "--data-dir", dataFolder ?? folder.File("data"), .. extraArgs ?? []],
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
         act(window)(tool);
+        game.WaitFor(until, "what the test waits for");
+        game.Interrupt();
         return game.Finish();
     }
 }

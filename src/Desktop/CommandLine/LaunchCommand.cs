@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Engine.Services;
 
 namespace Desktop.CommandLine;
 
@@ -101,6 +102,21 @@ internal sealed class LaunchCommand
         CustomParser = ParseDemo,
     };
 
+    private readonly Option<bool> countdown = new("--countdown")
+    {
+        Description = "Count 3-2-1-Go before every race even where it is skipped (headless, --autoplay, --frames, --seconds, --races).",
+    };
+
+    private readonly Option<bool> windowed = new("--windowed")
+    {
+        Description = "Play in a window this time, whatever the saved fullscreen setting says.",
+    };
+
+    private readonly Option<bool> fullscreen = new("--fullscreen")
+    {
+        Description = "Play fullscreen this time, whatever the saved setting says.",
+    };
+
     public LaunchCommand()
     {
         root = new RootCommand("Chore Racers: race down three lanes and change lanes to get ahead.")
@@ -119,6 +135,9 @@ internal sealed class LaunchCommand
             checkLevels,
             levelsDir,
             demo,
+            countdown,
+            windowed,
+            fullscreen,
         };
 
         root.Validators.Add(result =>
@@ -131,6 +150,11 @@ internal sealed class LaunchCommand
             if (result.GetResult(level) is not null && result.GetResult(demo) is not null)
             {
                 result.AddError("--level picks a level of the game, so it cannot be used with --demo.");
+            }
+
+            if (result.GetValue(windowed) && result.GetValue(fullscreen))
+            {
+                result.AddError("--windowed and --fullscreen ask for opposite things; give one of them.");
             }
         });
     }
@@ -154,6 +178,9 @@ internal sealed class LaunchCommand
         CheckLevels = result.GetValue(checkLevels),
         LevelsDir = result.GetValue(levelsDir),
         Demo = result.GetValue(demo),
+        Countdown = result.GetValue(countdown),
+        Windowed = result.GetValue(windowed),
+        Fullscreen = result.GetValue(fullscreen),
     };
 
     private static int? ParsePositiveFrames(ArgumentResult result) =>
@@ -174,7 +201,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"{need}, not '{text}'.");
+        result.AddError($"{need}, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -187,7 +214,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"--seconds needs a number of seconds above 0, not '{text}'.");
+        result.AddError($"--seconds needs a number of seconds above 0, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -199,7 +226,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
+        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -215,7 +242,7 @@ internal sealed class LaunchCommand
             case "looks":
                 return DemoKind.Looks;
             default:
-                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{text}'.");
+                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{MessageText.Shown(text)}'.");
                 return null;
         }
     }

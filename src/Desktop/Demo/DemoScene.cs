@@ -14,8 +14,8 @@ internal static class DemoScene
 {
     public const string Name = "Demo";
 
-    public const float LaneWidth = 1.75f;
-    public const float PieceLength = 10f;
+    public const float LaneWidth = CourseGeometry.LaneWidth;
+    public const float PieceLength = CourseGeometry.PieceLength;
     public const int PieceCount = 6;
     public const float PieceThickness = 0.3f;
 

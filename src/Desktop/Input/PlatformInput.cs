@@ -49,6 +49,7 @@ internal sealed class PlatformInput
             }
 
             hadFocus = false;
+            MouseButtonHook.Edges.Clear();
             DrainKeys(feed: false);
             return;
         }
@@ -57,6 +58,10 @@ internal sealed class PlatformInput
         if (readPointers)
         {
             PollPointers(box, viewWidth, viewHeight);
+        }
+        else
+        {
+            MouseButtonHook.Edges.Clear();
         }
 
         PollKeys();
@@ -86,6 +91,7 @@ internal sealed class PlatformInput
             }
 
             touchPointsDown = points;
+            MouseButtonHook.Edges.Clear();
             return;
         }
 
@@ -93,6 +99,13 @@ internal sealed class PlatformInput
         {
             input.CancelPointers();
             touchPointsDown = 0;
+        }
+
+        if (MouseButtonHook.IsInstalled)
+        {
+            // Every press and release as it happened, so a tap inside one frame is a click.
+            MouseButtonHook.Edges.FeedTo(input, viewHeight, Raylib.GetMousePosition(), mouseDown);
+            return;
         }
 
         input.SamplePointer(0, FlipY(Raylib.GetMousePosition(), viewHeight), mouseDown);

@@ -61,13 +61,6 @@ internal sealed class GameView : IDisposable
         OpaqueBlending.Begin();
     }
 
-    /// <summary>A frame with no world in it: the view only, for pictures drawn by hand.</summary>
-    public void Begin()
-    {
-        Raylib.BeginTextureMode(target);
-        OpaqueBlending.Begin();
-    }
-
     public void End()
     {
         OpaqueBlending.End();

@@ -2,6 +2,7 @@ using Desktop.CommandLine;
 using Desktop.Display;
 using Desktop.Hosting;
 using Desktop.Input;
+using Desktop.Pause;
 using Desktop.Rendering;
 using Engine.Input;
 using Raylib_cs;
@@ -11,8 +12,6 @@ namespace Desktop.Window;
 /// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
 internal static class WindowedGame
 {
-    private const string Title = "Chore Racers";
-
     public static int Run(LaunchOptions options)
     {
         if (!DisplayProbe.CanOpenWindow())
@@ -28,7 +27,7 @@ internal static class WindowedGame
         // ---- Initialise ----
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, Title);
+        Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, WindowPlacementKeeper.GameName);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(
@@ -40,32 +39,49 @@ internal static class WindowedGame
         Raylib.SetWindowMinSize(runtime.Screen.Width / 4, runtime.Screen.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        // Where the library allows it, the mouse button's presses are heard as they happen, so a
+        // tap inside one frame still counts; elsewhere the button is sampled once a frame.
+        MouseButtonHook.TryInstall();
+        var window = new WindowPlacementKeeper(session.Settings);
+        window.Apply(options);
+        session.Pause.FullscreenChanged = window.FollowSetting;
+
         var exitCode = 0;
         try
         {
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
+            using var pauseDrawing = new PauseDrawing();
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
 
             // The driver's finger replaces the mouse while it plays; the keys still work.
             var readMouse = session.Autoplay is null;
+            var wasActive = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver(interrupt.IsRequested))
             {
                 // ---- Update ----
                 frameRate.Follow(runtime.TargetFrameRate);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-
                 var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), view.Width, view.Height);
                 var mouseScale = box.ViewPixelsPerWindowPixel(view.Width);
                 Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
                 Raylib.SetMouseScale(mouseScale, mouseScale);
 
                 input.Poll(box, view.Width, view.Height, readMouse);
+                // Losing the focus (or being minimised) pauses; a window that never had it does not.
+                var active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                if (wasActive && !active)
+                {
+                    session.Pause.WindowInactive();
+                }
+
+                wasActive = active;
+
                 session.RunFrame(Raylib.GetFrameTime());
+                if (options.Demo is null)
+                {
+                    window.Title(SaveManager.GetLevel());
+                }
 
                 // Read from the frame's own keys: a quick tap can go down and up between two polls.
                 if (runtime.Input.GetKeyDown(Key.H))
@@ -73,14 +89,22 @@ internal static class WindowedGame
                     session.HapticsSetting.Toggle();
                 }
 
+                if (runtime.Input.GetKeyDown(Key.F11))
+                {
+                    window.Toggle();
+                }
+
                 // ---- Draw ----
                 renderer.Draw(runtime, view, session.Shake.ViewOffset);
+                pauseDrawing.Draw(session.Pause, view.Width, view.Height);
+                view.End();
 
                 Raylib.BeginDrawing();
                 view.Present(box);
                 Raylib.EndDrawing();
             }
 
+            window.SavePlace();
             if (options.ScreenshotPath is { } path)
             {
                 exitCode = SaveScreenshot(view, path);
@@ -93,6 +117,7 @@ internal static class WindowedGame
             exitCode = Math.Max(exitCode, session.End());
 
             // ---- Unload ---- (the view and the renderer went first, at the end of the block)
+            MouseButtonHook.Uninstall();
             Raylib.CloseWindow();
         }
 

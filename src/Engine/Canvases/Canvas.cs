@@ -98,15 +98,15 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        Runtime.Ui.Register(this);
+        Runtime.EventSystem.Register(this);
         Refresh();
     }
 
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable() => Runtime.EventSystem.Unregister(this);
 
     /// <summary>
     /// Follows the screen: lays the elements out again when the screen's size changed and puts a
-    /// screen-space canvas's node back over the screen. The canvas pass of each frame calls it.
+    /// screen-space canvas's node back over the screen. The pointer and layout steps of each frame call it.
     /// </summary>
     public void Refresh()
     {

@@ -8,10 +8,26 @@ namespace Engine.Canvases;
 /// and lists their graphics with their screen corners: the visible ones for drawing, or the ones the
 /// pointer can hit. Inactive nodes, disabled graphics, hidden followers and nested canvases (drawn on
 /// their own) are left out with everything below them; so are groups of alpha 0 when drawing, and
-/// groups that do not block raycasts when hit-testing.
+/// groups that do not block raycasts when hit-testing. The layout step walks the same elements as
+/// drawing and lays out again those that got a new parent, so that drawing only reads; a hit test,
+/// which runs while handlers may still be moving elements, does that on its own way through.
 /// </summary>
 internal static class CanvasTreeWalk
 {
+    /// <summary>Lays out again every element that drawing would reach and that has a new parent since its last layout.</summary>
+    public static void LayOut(List<Canvas> ordered)
+    {
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var canvas = ordered[i];
+            if (canvas.IsActiveAndEnabled && (canvas.IsScreenSpace || canvas.EventCamera is not null))
+            {
+                var node = canvas.Node;
+                Walk(node, canvas, camera: null, CanvasGroup.StateOf(node.Parent), root: true, into: null, forPointer: false);
+            }
+        }
+    }
+
     public static void Collect(List<Canvas> ordered, CanvasDrawList into, bool forPointer)
     {
         into.Clear();
@@ -38,7 +54,8 @@ internal static class CanvasTreeWalk
         }
     }
 
-    private static void Walk(SceneNode node, Canvas canvas, Camera? camera, GroupState state, bool root, CanvasDrawList into, bool forPointer)
+    // Without a list to fill, the walk lays out instead of listing.
+    private static void Walk(SceneNode node, Canvas canvas, Camera? camera, GroupState state, bool root, CanvasDrawList? into, bool forPointer)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -69,9 +86,13 @@ internal static class CanvasTreeWalk
             return;
         }
 
-        if (rect is not null)
+        if (rect is not null && (into is null || forPointer))
         {
             rect.CheckParent();
+        }
+
+        if (rect is not null && into is not null)
+        {
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled && (!forPointer || graphic.raycastTarget))

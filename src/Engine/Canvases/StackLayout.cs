@@ -7,8 +7,9 @@ namespace Engine.Canvases;
 /// <see cref="spacing"/> between them, inside the node's rectangle less <see cref="padding"/>: a row of
 /// tool cards, a column of progress bars. <see cref="alignment"/> places the whole line along its
 /// direction (0 at the start: left or top; 0.5 centred; 1 at the end); across it every child is
-/// centred. The line is laid out in the canvas pass of each frame and before drawing, so children
-/// copied in during a frame are in place by the time they are drawn; <see cref="Arrange"/> does it at once.
+/// centred. Children whose node is being destroyed are left out. The line is laid out in the pointer
+/// and layout steps of each frame, so children copied in during a frame are in place by the time they
+/// are drawn; <see cref="Arrange"/> does it at once.
 /// </summary>
 public sealed class StackLayout : Component
 {
@@ -87,13 +88,13 @@ public sealed class StackLayout : Component
         }
     }
 
-    protected override void OnEnable() => Runtime.Ui.Register(this);
+    protected override void OnEnable() => Runtime.EventSystem.Register(this);
 
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable() => Runtime.EventSystem.Unregister(this);
 
     private static RectTransform? Child(SceneNode node, int index)
     {
         var child = node.GetChild(index);
-        return child.ActiveSelf ? child.GetComponent<RectTransform>() : null;
+        return child.ActiveSelf && !child.IsDestroyRequested ? child.GetComponent<RectTransform>() : null;
     }
 }

@@ -7,8 +7,8 @@ namespace Engine.Canvases;
 /// Keeps an element of a screen-space canvas on a point of the 3D world: the position of
 /// <see cref="target"/> (the world origin without one) plus <see cref="worldOffset"/>, as the camera
 /// (<see cref="camera"/>, else the scene's main camera) sees it. The element's pivot is put on that
-/// screen point in the canvas pass before the frame step and again when the canvases are collected
-/// for drawing, so what is drawn follows a point that moved during the frame. While the point is
+/// screen point in the pointer step before the frame step and again in the layout step after
+/// animation, so what is drawn follows a point that moved during the frame. While the point is
 /// behind the camera the element keeps its last place and, with <see cref="hideWhenBehind"/>, it and
 /// everything below it is neither drawn nor hit.
 /// </summary>
@@ -55,7 +55,7 @@ public sealed class WorldPointFollower : Component
         node.Position = new Vec3(screen.X, screen.Y, node.Position.Z);
     }
 
-    protected override void OnEnable() => Runtime.Ui.Register(this);
+    protected override void OnEnable() => Runtime.EventSystem.Register(this);
 
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable() => Runtime.EventSystem.Unregister(this);
 }

@@ -35,6 +35,15 @@ public static class GameObjects
         where T : Component =>
         GOInstantiate(template, name, Vec3.Zero, Vec3.Zero, parent, localizeTransform);
 
+    /// <summary>A copy of a template node, placed by the rule above, named <paramref name="name"/>.</summary>
+    public static SceneNode GOInstantiate(SceneNode template, string name, SceneNode? parent, bool localizeTransform)
+    {
+        Place(Vec3.Zero, Vec3.Zero, parent, localizeTransform, out var worldPosition, out var worldRotation);
+        var copy = SceneFor(parent).Instantiate(template, worldPosition, worldRotation, parent);
+        copy.Name = name;
+        return copy;
+    }
+
     /// <summary>A copy at the world origin, unrotated, named exactly like the template.</summary>
     public static T GOInstantiate<T>(T template)
         where T : Component =>

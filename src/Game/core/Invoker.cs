@@ -5,9 +5,10 @@ using Engine.Time;
 public static class Invoker
 {
     /// <summary>
-    /// A routine that waits <paramref name="delay"/> seconds of game time, then runs the action once.
-    /// The caller starts it on one of its own components; it ends unrun if that node is destroyed or
-    /// switched off first. The action never runs before the next frame.
+    /// A routine that runs the action once, in the first frame by which <paramref name="delay"/>
+    /// seconds of game time have passed since the frame it was started in: a delay of 0 runs on the
+    /// next frame, never inside the call that starts it. The caller starts it on one of its own
+    /// components; it ends unrun if that node is destroyed or switched off first.
     /// </summary>
     public static Routine WaitAndInvoke(Action action, float delay) => new(Steps(action, delay));
 

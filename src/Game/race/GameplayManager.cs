@@ -8,9 +8,6 @@ using Engine.Scenes;
 /// </summary>
 public sealed class GameplayManager : Singleton<GameplayManager>
 {
-    /// <summary>Length of one track piece along z.</summary>
-    public const int PieceLength = 10;
-
     /// <summary>Distance within which a lane change shoves the racer in the target lane.</summary>
     public const float PushDistance = 0.5f;
 
@@ -46,6 +43,9 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     public bool isVictory;
 
     public int playerPlace;
+
+    /// <summary>True once the player's race has ended; its first result stands.</summary>
+    public bool HasEnded { get; private set; }
 
     // Reused by every push test; pushes may change the registry while it is walked.
     private readonly List<Entity> pushSnapshot = [];
@@ -91,26 +91,29 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     /// <summary>The x of a lane (−1..3); any other index throws.</summary>
     public float GetPosition(int index) => xPositionByIndex[index];
 
-    public Vec2i GetIndexClamp() => new(Lanes.Min, Lanes.Max);
+    public Vec2i GetIndexClamp() => new(CourseGeometry.FirstLane, CourseGeometry.LastLane);
 
     public void MinMaxIndex(out int min, out int max)
     {
-        min = Lanes.Min;
-        max = Lanes.Max;
+        min = CourseGeometry.FirstLane;
+        max = CourseGeometry.LastLane;
     }
 
-    public int MinIndex() => Lanes.Min;
+    public int MinIndex() => CourseGeometry.FirstLane;
 
-    public int MaxIndex() => Lanes.Max;
+    public int MaxIndex() => CourseGeometry.LastLane;
 
     /// <summary>The course runs from z = 0 to 10 units per piece.</summary>
     public void RaceLength(out float start, out float end)
     {
         start = 0;
-        end = PieceLength * levelPieces.Count;
+        end = CourseGeometry.PieceLength * levelPieces.Count;
     }
 
-    /// <summary>Puts a new bot 5.5 units behind the player in lane 0 or 1, for one pushed off the course.</summary>
+    /// <summary>
+    /// Puts a new bot on the road 5.5 units behind the player, at the player's height, in lane 0 or 1,
+    /// for one pushed off the course.
+    /// </summary>
     public void SpawnBot()
     {
         Player? player = null;
@@ -130,7 +133,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
         var p = player.Node.Position;
         var template = UtilitiesTool.Random(botPrefab);
-        var bot = GameObjects.GOInstantiate(template, "Bot", new Vec3(0, p.Y + 0.5f, p.Z - 5.5f), Vec3.Zero, null, false);
+        var bot = GameObjects.GOInstantiate(template, "Bot", new Vec3(0, p.Y, p.Z - 5.5f), Vec3.Zero, null, false);
         bot.ChangeIndex(Random.Range(0, 2));
     }
 
@@ -167,9 +170,19 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         pushSnapshot.Clear();
     }
 
-    /// <summary>Ends the player's race; place −1 stands for the last place among the racers registered now.</summary>
+    /// <summary>
+    /// Ends the player's race; place −1 stands for the last place among the racers registered now.
+    /// The first end is final: a player who has finished or been caught and is then pushed off the
+    /// course keeps its result, and nothing is reported again.
+    /// </summary>
     public void EndGame(bool isVictory, int playerPlace)
     {
+        if (HasEnded)
+        {
+            return;
+        }
+
+        HasEnded = true;
         this.isVictory = isVictory;
         if (playerPlace == -1)
         {
@@ -178,6 +191,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
         this.playerPlace = playerPlace;
         Runtime.Analytics.GameFinished(isVictory, GetScore(playerPlace));
+
+        // The race's earnings are written now, not only when the scene ends, so a crash on the
+        // summary screen does not lose them.
+        PlayerInventory.instance?.Save();
         MenuManager.instance!.ChangeMenu(MenuType.Summary);
     }
 

@@ -1,15 +1,13 @@
 /// <summary>
-/// The lane table: lanes 0, 1 and 2 are the course, each 1.75 wide towards −x; −1 and 3 are the
-/// places beside it where a racer pushed off the course ends up.
+/// The lane table: the course's lanes (<see cref="CourseGeometry.FirstLane"/> to
+/// <see cref="CourseGeometry.LastLane"/>) towards −x, and −1 and 3, the places beside it where a
+/// racer pushed off the course ends up.
 /// </summary>
 public static class Lanes
 {
-    public const float Width = 1.75f;
-    public const int Min = 0;
-    public const int Max = 2;
-    public const int OffCourseMin = -1;
-    public const int OffCourseMax = 3;
+    public const int OffCourseMin = CourseGeometry.FirstLane - 1;
+    public const int OffCourseMax = CourseGeometry.LastLane + 1;
 
     /// <summary>The x of a lane's centre, for indices −1..3.</summary>
-    public static float X(int index) => -index * Width;
+    public static float X(int index) => -index * CourseGeometry.LaneWidth;
 }

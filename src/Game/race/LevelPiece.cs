@@ -64,6 +64,13 @@ public class LevelPiece : Component
                 }
 
                 level = GetLevel(LevelPoint.Mid);
+                if (level.transform is null)
+                {
+                    // The level checker refuses such a piece; one built otherwise stays empty.
+                    Console.Error(MissingSpot(LevelPoint.Mid));
+                    return;
+                }
+
                 CreateOther(level, other);
                 exclude[i] = level;
                 return;
@@ -74,11 +81,19 @@ public class LevelPiece : Component
         }
     }
 
+    /// <summary>Puts a copy of the object on the spot; a spot without its node gets nothing and an error line.</summary>
     public void CreateOther(Level level, Other other)
     {
-        var spot = level.transform ?? throw new InvalidOperationException($"Piece \"{Node.Name}\" has no {level.point} spot.");
+        if (level.transform is not { } spot)
+        {
+            Console.Error(MissingSpot(level.point));
+            return;
+        }
+
         GameObjects.GOInstantiate(other, other.Node.Name, spot.Position, Vec3.Zero, Node, false);
     }
+
+    private string MissingSpot(LevelPoint point) => $"Piece \"{Node.Name}\" has no {point} spot.";
 
     /// <summary>The first spot of that kind, or the empty record.</summary>
     public Level GetLevel(LevelPoint point)

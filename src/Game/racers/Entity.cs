@@ -52,6 +52,9 @@ public class Entity : Component
 
     public RaceProgressUI? progressUI;
 
+    /// <summary>True once the racer has been pushed off the course: it changes no lane again.</summary>
+    public bool IsRemoved { get; private set; }
+
     public int CurrentIndex() => currentIndex;
 
     protected override void OnBeforeFirstFrame()
@@ -63,10 +66,20 @@ public class Entity : Component
 
     protected override void OnFrame() => progressUI?.UpdatePosition(Node.Position.Z);
 
-    /// <summary>Starts a move to a lane; refused while the racer works on a task.</summary>
+    /// <summary>One unit of money for the player, with its flying icon.</summary>
+    public void AddMoney()
+    {
+        PlayerInventory.instance!.AddMoney(1);
+        MenuManager.instance!.GetPanel<GamePanel>()!.CreateUIMoney(this);
+    }
+
+    /// <summary>
+    /// Starts a move to a lane; refused while the racer works on a task and, for the rest of the
+    /// race, once it has been pushed off the course (so it cannot be steered back onto it).
+    /// </summary>
     public void ChangeIndex(int targetIndex)
     {
-        if (task?.CurrentTask() is not null)
+        if (IsRemoved || task?.CurrentTask() is not null)
         {
             return;
         }
@@ -75,14 +88,14 @@ public class Entity : Component
         currentIndex = targetIndex;
         movement!.ChangeIndex(GameplayManager.instance!.GetPosition(targetIndex));
         var direction = oldIndex < targetIndex ? 1 : -1;
-        StartRoutine(Invoker.WaitAndInvoke(() => GameplayManager.instance!.CheckPush(this, currentIndex, direction), PushDelay));
+        After(PushDelay, static push => GameplayManager.instance!.CheckPush(push.Racer, push.Racer.currentIndex, push.Direction), (Racer: this, Direction: direction));
     }
 
     /// <summary>Shoved one lane further, or off the course from an edge lane (even while working on a task).</summary>
     public void OnPush(int direction)
     {
         var newIndex = currentIndex + direction;
-        if (newIndex >= Lanes.Min && newIndex <= Lanes.Max)
+        if (newIndex >= CourseGeometry.FirstLane && newIndex <= CourseGeometry.LastLane)
         {
             ChangeIndex(newIndex);
         }
@@ -95,6 +108,12 @@ public class Entity : Component
     /// <summary>Leaves the race: slides to <paramref name="position"/> and stops there a second later.</summary>
     public void Remove(float position)
     {
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        IsRemoved = true;
         GameplayManager.instance!.RemoveEntity(this);
         movement!.ChangeIndex(position);
         StartRoutine(Invoker.WaitAndInvoke(StopOffCourse, RemoveDelay));

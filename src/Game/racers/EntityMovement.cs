@@ -113,11 +113,23 @@ public sealed class EntityMovement : Component
         boosterAdditionalPower = additionalPower;
     }
 
-    /// <summary>Stops the racer and slides it back one unit over a second.</summary>
+    /// <summary>
+    /// Stops the racer and slides it back one unit over a second. One that starts while another runs
+    /// (a bot sliding back into a saw) starts it over, stumble and all, under the same single tag.
+    /// </summary>
     public void ApplyKnockback()
     {
-        moveLocker.AddLock(KnockbackTag);
-        entity?.animator?.SetBool(KnockbackId, true);
+        var animator = entity?.animator;
+        if (!knockback)
+        {
+            moveLocker.AddLock(KnockbackTag);
+        }
+        else if (animator is not null && animator.GetCurrentStateInfo(0).IsName(RacerAnimations.KnockbackState) && !animator.IsInTransition(0))
+        {
+            animator.Play(RacerAnimations.KnockbackState);
+        }
+
+        animator?.SetBool(KnockbackId, true);
         knockback = true;
         knockbackValue = knockbackDuration;
     }
@@ -143,7 +155,7 @@ public sealed class EntityMovement : Component
         knockback = false;
         if (Node.GetComponent<BotController>() is { } bot)
         {
-            StartRoutine(Invoker.WaitAndInvoke(bot.ForceChange, BotChangeDelay));
+            After(BotChangeDelay, static brain => brain.ForceChange(), bot);
         }
     }
 

@@ -32,7 +32,7 @@ public abstract class MenuPanel : Component
         safeZoneFilter?.Initialize();
     }
 
-    /// <summary>Shows the panel after <see cref="showDelay"/>, on a later frame even when the delay is 0.</summary>
+    /// <summary>Shows the panel after <see cref="showDelay"/>, on the next frame when the delay is 0.</summary>
     public virtual void Show() => StartRoutine(Invoker.WaitAndInvoke(() => Set(true), showDelay));
 
     public virtual void Hide() => Set(false);

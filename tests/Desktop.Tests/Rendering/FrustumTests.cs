@@ -1,4 +1,5 @@
 using Desktop.Rendering;
+using Desktop.Tests.Support;
 using Engine;
 using Engine.Rendering;
 
@@ -23,6 +24,7 @@ public sealed class FrustumTests
     public void A_sphere_is_drawn_only_when_some_of_it_is_inside_the_view(float x, float y, float z, float radius, bool seen)
     {
         var runtime = new Runtime();
+        ConsoleErrors.Watch(runtime.Console);
         runtime.Scenes.Register(0, "View", scene => scene.CreateNode("Camera").AddComponent<Camera>());
         runtime.LoadScene(0);
         runtime.Step();

@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Scenes;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Animation;
 
@@ -85,6 +86,7 @@ public class AnimationEventTests
             root.AddComponent<Thrower>();
             counter = root.AddComponent<HitCounter>();
         });
+        ConsoleErrors.Expect(rig.Runtime.Console, "broken hit");
         rig.Animator.SetTrigger("axeHit");
         rig.Runtime.Step(20);
         Assert.Single(counter.Frames);

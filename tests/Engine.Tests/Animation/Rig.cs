@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Maths;
 using Engine.Scenes;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Animation;
 
@@ -34,7 +35,7 @@ internal sealed class Rig
     /// <summary>Builds the rig; extra components go on the animator's node. With tick, the scene loads and plays one frame.</summary>
     public static Rig Start(AnimatorController controller, Action<SceneNode>? extras = null, float frameTime = 1f / 60f, bool tick = true)
     {
-        var runtime = new Runtime(new RuntimeOptions { FixedFrameTime = frameTime });
+        var runtime = Host.Create(new RuntimeOptions { FixedFrameTime = frameTime });
         var rig = new Rig(runtime);
         runtime.Scenes.Register(0, "Rig", scene =>
         {

@@ -1,4 +1,5 @@
 using Engine.Canvases;
+using Engine.Tests.Support;
 using static Engine.Tests.Canvases.UiFixture;
 
 namespace Engine.Tests.Canvases;
@@ -51,6 +52,7 @@ public class ButtonTests
         void First() => calls.Add("first");
         button.onClick.AddListener(First);
         button.onClick.AddListener(() => throw new InvalidOperationException("broken listener"));
+        ConsoleErrors.Expect(runtime.Console, "broken listener");
         button.onClick.AddListener(() => calls.Add("last"));
 
         runtime.Tap(150, 150);

@@ -88,7 +88,7 @@ public class CanvasTests
         });
 
         var list = new CanvasDrawList();
-        runtime.Ui.CollectGraphics(list);
+        runtime.EventSystem.CollectGraphics(list);
 
         Assert.Equal(3, list.Count);
         var item = list[1];
@@ -104,7 +104,7 @@ public class CanvasTests
     private static string[] Names(Runtime runtime)
     {
         var list = new CanvasDrawList();
-        runtime.Ui.CollectGraphics(list);
+        runtime.EventSystem.CollectGraphics(list);
         var names = new string[list.Count];
         for (var i = 0; i < list.Count; i++)
         {

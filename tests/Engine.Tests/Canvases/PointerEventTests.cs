@@ -1,6 +1,7 @@
 using Engine.Canvases;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tests.Support;
 using static Engine.Tests.Canvases.UiFixture;
 
 namespace Engine.Tests.Canvases;
@@ -133,6 +134,7 @@ public class PointerEventTests
             Logged(box, log);
         });
 
+        ConsoleErrors.Expect(runtime.Console, "broken handler");
         runtime.Tap(10, 10);
 
         Assert.Equal(["box:Down@10,10", "box:Up@10,10", "box:Click@10,10"], log);

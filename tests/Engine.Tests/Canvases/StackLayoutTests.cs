@@ -1,5 +1,6 @@
 using Engine.Canvases;
 using Engine.Maths;
+using Engine.Tests.Support;
 using static Engine.Tests.Canvases.UiFixture;
 
 namespace Engine.Tests.Canvases;
@@ -14,10 +15,12 @@ public class StackLayoutTests
         StackDirection direction, float alignment, float firstX, float firstY, float secondX, float secondY, float lateX, float lateY)
     {
         StackLayout stack = null!;
+        FrameHook hook = null!;
         RectTransform first = null!, second = null!, hidden = null!;
         var runtime = Start(
             (scene, root) =>
             {
+                hook = scene.CreateNode("hook").AddComponent<FrameHook>();
                 var parent = Box(scene, root, "toolbar", 0, 0, 500, 200).Node;
                 stack = parent.AddComponent<StackLayout>();
                 (stack.direction, stack.alignment, stack.spacing, stack.padding) = (direction, alignment, 10f, 5f);
@@ -31,9 +34,19 @@ public class StackLayoutTests
         AssertRect(new Rect(firstX, firstY, 100, 100), InParent(first));
         AssertRect(new Rect(secondX, secondY, 150, 120), InParent(second));
 
-        // A card copied in during a frame joins the end of the line (which is aligned anew) before it is drawn.
-        var late = runtime.ActiveScene!.Instantiate(first.Node, stack.Node).GetComponent<RectTransform>()!;
-        runtime.Ui.CollectGraphics(new CanvasDrawList());
+        // A card copied in during a frame joins the end of the line (which is aligned anew) by the end of that frame.
+        RectTransform late = null!;
+        hook.Next = () => late = runtime.ActiveScene!.Instantiate(first.Node, stack.Node).GetComponent<RectTransform>()!;
+        runtime.Step();
         AssertRect(new Rect(lateX, lateY, 100, 100), InParent(late));
+
+        // One destroyed during a frame has left the line by then: laying it out again moves nothing.
+        hook.Next = () => first.Node.Destroy();
+        runtime.Step();
+        var (secondThen, lateThen) = (InParent(second), InParent(late));
+        Assert.NotEqual(new Rect(secondX, secondY, 150, 120), secondThen);
+        stack.Arrange();
+        AssertRect(secondThen, InParent(second));
+        AssertRect(lateThen, InParent(late));
     }
 }

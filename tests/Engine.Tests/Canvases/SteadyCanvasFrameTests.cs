@@ -45,7 +45,7 @@ public class SteadyCanvasFrameTests
         {
             runtime.Input.PointerMove(0, new Vec2(710 + (i % 290), 120));
             runtime.Step();
-            runtime.Ui.CollectGraphics(list);
+            runtime.EventSystem.CollectGraphics(list);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -53,7 +53,7 @@ public class SteadyCanvasFrameTests
         {
             runtime.Input.PointerMove(0, new Vec2(710 + (i % 290), 120 + (i % 7)));
             runtime.Step();
-            runtime.Ui.CollectGraphics(list);
+            runtime.EventSystem.CollectGraphics(list);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -26,23 +26,35 @@ public class WorldPointFollowerTests
             follower.worldOffset = new Vec3(0, 2, 0);
         });
 
-        // The renderer collects after the frame: the bar sits on the point where the task is now.
+        // The layout step comes after the routines: the bar sits on the point where the task is now.
+        runtime.Step();
         var list = new CanvasDrawList();
-        runtime.Ui.CollectGraphics(list);
+        runtime.EventSystem.CollectGraphics(list);
         var expected = camera.WorldToScreenPoint(task.Position + new Vec3(0, 2, 0));
         Assert.Equal(expected.X, follower.Node.Position.X, 3);
         Assert.Equal(expected.Y, follower.Node.Position.Y, 3);
         Assert.Equal(1, list.Count);
 
         task.Position = new Vec3(0, 0, -5);
-        runtime.Ui.CollectGraphics(list);
+        runtime.Step();
+        runtime.EventSystem.CollectGraphics(list);
         Assert.True(follower.IsBehindCamera);
         Assert.Equal(0, list.Count);
-        Assert.Null(runtime.Ui.Raycast(new Vec2(follower.Node.Position.X, follower.Node.Position.Y)));
+        Assert.Null(runtime.EventSystem.Raycast(new Vec2(follower.Node.Position.X, follower.Node.Position.Y)));
     }
 
+    /// <summary>Moves its node in a routine, which runs late in the frame.</summary>
     private sealed class Mover : Component
     {
-        protected override void OnFrame() => Node.Position += new Vec3(0, 0, 1);
+        protected override void OnBeforeFirstFrame() => StartRoutine(Move());
+
+        private System.Collections.IEnumerator Move()
+        {
+            while (true)
+            {
+                Node.Position += new Vec3(0, 0, 1);
+                yield return null;
+            }
+        }
     }
 }

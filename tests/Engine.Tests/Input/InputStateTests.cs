@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Input;
 
@@ -101,7 +102,7 @@ public class InputStateTests
     [Fact]
     public void The_runtime_latches_input_at_the_start_of_each_frame()
     {
-        var runtime = new Runtime();
+        var runtime = Host.Create();
         runtime.Input.PointerDown(0, new Vec2(3, 4));
         Assert.Equal(0, runtime.Input.TouchCount);
         runtime.Step();

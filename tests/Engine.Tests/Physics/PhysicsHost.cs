@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Engine.Scenes;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Physics;
 
@@ -8,7 +9,7 @@ internal static class PhysicsHost
 {
     public static Runtime Start(Action<Scene> build)
     {
-        var runtime = new Runtime(new RuntimeOptions { FixedFrameTime = GameTimeStep });
+        var runtime = Host.Create(new RuntimeOptions { FixedFrameTime = GameTimeStep });
         runtime.Scenes.Register(0, "Physics", build);
         runtime.LoadScene(0);
         runtime.Step();

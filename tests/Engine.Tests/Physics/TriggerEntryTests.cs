@@ -1,6 +1,7 @@
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Services;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Physics;
 
@@ -234,6 +235,7 @@ public class TriggerEntryTests
         Assert.Equal(1, log.Count(e => e.EndsWith("<money", StringComparison.Ordinal)));
         Assert.Equal(1, log.Count(e => e.EndsWith("<spike", StringComparison.Ordinal)));
         Assert.Equal(2, log.Count(e => e.EndsWith("<gate", StringComparison.Ordinal)));
+        ConsoleErrors.Expect(runtime.Console, "entry failed");
         Assert.Equal(2, runtime.Console.Lines.Count(l => l.Level == ConsoleLevel.Error && l.Text.Contains("TriggerLog.OnTriggerEnter on node \"gate\"", StringComparison.Ordinal)));
         Assert.True(money.IsDestroyed);
 

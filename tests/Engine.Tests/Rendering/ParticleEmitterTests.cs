@@ -12,7 +12,7 @@ public class ParticleEmitterTests
     private static (Runtime Runtime, ParticleEmitter Emitter) Start(Action<ParticleEmitter> setUp, ulong seed = 1)
     {
         ParticleEmitter emitter = null!;
-        var runtime = new Runtime(new RuntimeOptions { Seed = seed });
+        var runtime = Host.Create(new RuntimeOptions { Seed = seed });
         runtime.Scenes.Register(0, "Test", scene =>
         {
             var parent = scene.CreateNode("parent");

@@ -70,7 +70,7 @@ public class DestroyAndSceneChangeTests
     public void A_scene_change_disables_all_of_the_old_scene_before_the_new_one_is_created_and_enabled()
     {
         var log = new List<string>();
-        var runtime = new Runtime();
+        var runtime = Host.Create();
         runtime.Scenes.Register(0, "First", scene =>
         {
             scene.CreateNode("old1").AddComponent<Recorder>().Log = log;
@@ -106,7 +106,7 @@ public class DestroyAndSceneChangeTests
     public void Shutting_down_ends_the_scene_as_a_change_would_and_only_once()
     {
         var log = new List<string>();
-        var runtime = new Runtime();
+        var runtime = Host.Create();
         runtime.Scenes.Register(0, "Only", scene =>
         {
             scene.CreateNode("a").AddComponent<Recorder>().Log = log;

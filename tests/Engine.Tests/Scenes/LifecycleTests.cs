@@ -122,6 +122,7 @@ public class LifecycleTests
         });
 
         Assert.Contains("good:Frame", log);
+        ConsoleErrors.Expect(runtime.Console, "boom");
         var error = Assert.Single(runtime.Console.Lines, l => l.Level == ConsoleLevel.Error);
         Assert.Contains("Thrower.OnFrame", error.Text);
         Assert.Contains("\"bad\"", error.Text);

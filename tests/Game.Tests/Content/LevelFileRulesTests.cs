@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text;
+
 namespace Game.Tests.Content;
 
 public sealed class LevelFileRulesTests
@@ -37,23 +40,98 @@ public sealed class LevelFileRulesTests
         { Level(racers: List(Player, BotA, BotA)), "racers[2].name", "name \"Bot A\" is already used by racers[1]" },
         { Level(racers: List("""{ "name": "Player", "player": true, "color": "#1C9CF7", "lane": 1, "z": 2 }""", BotA, BotB)), "racers[0].color", "colour must be six hex digits without # (was \"#1C9CF7\")" },
         { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 10 }""", BotB)), "racers[1].z", "z must lie inside the start piece, from 0 up to 10 (was 10)" },
-        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2, "moveSpeed": 0 }""", BotB)), "racers[1].moveSpeed", "speed must be greater than 0 (was 0)" },
+        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2, "moveSpeed": 0 }""", BotB)), "racers[1].moveSpeed", "moveSpeed must be from 1 to 20 units per second (was 0)" },
         { Level(pieces: Course("""{ "kind": "track", "spots": ["Top", "Mid", "Bottom"] }""")), "tasks", "the list is empty, but pieces[1] gets tasks" },
         { Level(extra: """, "tasks": ["Laundry pile"] """), "tasks[0]", "no task template is named \"Laundry pile\" (known: Puddle)" },
         { Level(extra: """, "money": [{ "piece": 9, "lane": 0, "z": 5 }] """), "money[0].piece", "piece must be a piece of the course, 0 to 2 (was 9)" },
         { Level(extra: """, "money": [{ "piece": 0, "lane": 0, "z": 5 }] """), "money[0].piece", "money stands on track pieces, not on the start or the finish (was 0)" },
-        { Level(extra: """, "tuning": { "cameraMoveSpeed": -4 } """), "tuning.cameraMoveSpeed", "camera speed must be greater than 0 (was -4)" },
+        { Level(extra: """, "tuning": { "cameraMoveSpeed": -4 } """), "tuning.cameraMoveSpeed", "cameraMoveSpeed must be from 0.5 to 60 per second (was -4)" },
         { """{ "pieces": [], "racers": [] }""", "name", "required field is missing" },
         { "{\n  \"name\": ,\n}", "line 2, column 11", "malformed JSON" },
     };
 
+    /// <summary>Damaged or hostile texts: each is refused in one short line, quickly.</summary>
+    public static TheoryData<string, string, string> HostileFiles => new()
+    {
+        { Level(extra: """, "others": ["\ud800"] """), "others[0]", "text is not valid Unicode (was \"\\ud800\")" },
+        { Level().Replace("\"Test\"", "\"Te\\ud800st\""), "name", "text is not valid Unicode (was \"Te\\ud800st\")" },
+        { Level(extra: """, "mu\udc00sic": 1 """), "top level", "text is not valid Unicode (was \"mu\\udc00sic\")" },
+        { Level(extra: """, "money": [{ "piece": 1, "lane": 0, "z": nan }] """ + new string(' ', 5000)), "line 1, column", "malformed JSON ('nan }] " },
+        { Level(extra: """, "tuning": { "cameraMoveSpeed": Infinity } """), "line 1, column", "malformed JSON ('I' is an invalid start of a value)" },
+        { Level(racers: List(Player, "{ \"name\": \"Bot A\", \"color\": \"E84118\", \"lane\": [\n  0,\n  1\n], \"z\": 2 }", BotB)), "racers[1].lane", "expected a whole number (was [\\n  0,\\n  1\\n])" },
+        { Level(extra: ", \"mu\\nsic\": 1"), "\"mu\\nsic\"", "unknown field" },
+        { Level(extra: ", \"\": 1"), "\"\"", "unknown field" },
+        { Level(extra: $", \"{new string('x', 500)}\": 1"), $"\"{new string('x', 40)}...\"", "unknown field" },
+        { Level(racers: List(Player, "{ \"name\": \"Bot A\", \"color\": \"E8\\t\\u0007" + new string('1', 500) + "\", \"lane\": 0, \"z\": 2 }", BotB)), "racers[1].color", "colour must be six hex digits without # (was \"E8\\t\\u0007" + new string('1', 30) + "...\")" },
+        { Level(pieces: Course([.. Enumerable.Repeat(Track, LevelLimits.MostPieces - 1)])), "pieces", "at most 200 pieces (was 201)" },
+        { Level(racers: List([Player, .. Enumerable.Range(0, LevelLimits.MostRacers).Select(Bot)])), "racers", "at most 16 racers (was 17)" },
+        { Level(extra: $", \"money\": {List([.. Enumerable.Repeat(Money, LevelLimits.MostMoney + 1)])}"), "money", "at most 1000 money pickups (was 1001)" },
+        { Level().Replace("[\"E1B12C\"]", Names("E1B12C", LevelLimits.MostNames + 1)), "replacementBots", "at most 64 names (was 65)" },
+        { Level(extra: $", \"tasks\": {Names("Puddle", LevelLimits.MostNames + 1)}"), "tasks", "at most 64 names (was 65)" },
+        { Level(extra: $", \"others\": {Names("Saw", 200_000)}"), "file", "a level file may be at most 1 MB, 1048576 bytes (was " },
+        { Level(extra: new string(' ', LevelLimits.MostBytes)), "file", "a level file may be at most 1 MB" },
+        { new string('[', 100_000), "line 1, column", "malformed JSON" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 100"), BotB)), "racers[1].moveSpeed", "moveSpeed must be from 1 to 20 units per second (was 100)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 1e6"), BotB)), "racers[1].moveSpeed", "(was 1e6)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 3e38"), BotB)), "racers[1].moveSpeed", "(was 3e38)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 1e-40"), BotB)), "racers[1].moveSpeed", "(was 1e-40)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 1e39"), BotB)), "racers[1].moveSpeed", "number is too large (was 1e39)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 6, \"boosterSpeed\": 5.5"), BotB)), "racers[1].boosterSpeed", "boosterSpeed must be from the move speed (6) to 40 units per second (was 5.5)" },
+        { Level(racers: List(Player, Fast("\"boosterSpeed\": 41"), BotB)), "racers[1].boosterSpeed", "(was 41)" },
+        { Level(racers: List(Player, Fast("\"roadChangeSpeed\": 1"), BotB)), "racers[1].roadChangeSpeed", "roadChangeSpeed must be from 2 to 40 units per second (was 1)" },
+        { Level(extra: """, "tuning": { "summaryShowDelay": 11 } """), "tuning.summaryShowDelay", "summaryShowDelay must be from 0 to 10 seconds (was 11)" },
+    };
+
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_level_file_is_refused_naming_the_file_the_place_and_the_rule(string json, string place, string rule)
+    [MemberData(nameof(HostileFiles))]
+    public void A_broken_level_file_is_refused_in_one_line_naming_the_file_the_place_and_the_rule(string json, string place, string rule)
     {
+        var clock = Stopwatch.StartNew();
         var refusal = Assert.Throws<LevelFileException>(() => LevelFiles.Parse(FileName, json, Known));
 
-        Assert.StartsWith($"{FileName}: {place}: {rule}", refusal.Message);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+        Assert.StartsWith($"{FileName}: {place}", refusal.Message);
+        Assert.Contains(rule, refusal.Message);
+        AssertOneShortLine(refusal.Message);
+    }
+
+    [Fact]
+    public void A_file_at_every_limit_is_accepted_quickly()
+    {
+        var json = Level(
+            pieces: Course([.. Enumerable.Repeat(Track, LevelLimits.MostPieces - 2)]),
+            racers: List([Player, .. Enumerable.Range(0, LevelLimits.MostRacers - 1).Select(Bot)]),
+            extra: $", \"money\": {List([.. Enumerable.Repeat(Money, LevelLimits.MostMoney)])}, \"tasks\": {Names("Puddle", LevelLimits.MostNames)}, \"others\": {Names("Saw", LevelLimits.MostNames)}");
+
+        var clock = Stopwatch.StartNew();
+        var level = LevelFiles.Parse(FileName, json, Known);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+        Assert.Equal(
+            (LevelLimits.MostPieces, LevelLimits.MostRacers, LevelLimits.MostMoney, LevelLimits.MostNames),
+            (level.Pieces.Count, level.Racers.Count, level.Money.Count, level.Tasks.Count));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_utf8_or_too_large_is_refused_before_it_is_parsed()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "chore-racers-levels", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var broken = Path.Combine(folder, "level-0.json");
+            File.WriteAllBytes(broken, [.. Encoding.UTF8.GetBytes(Level()[..20]), 0xC3, 0x28, .. Encoding.UTF8.GetBytes(Level()[20..])]);
+            var huge = Path.Combine(folder, "level-1.json");
+            File.WriteAllText(huge, Level(extra: new string(' ', LevelLimits.MostBytes)));
+
+            Assert.Equal("level-0.json: file: text is not valid Unicode (bytes that are not UTF-8)", Assert.Throws<LevelFileException>(() => LevelFiles.Load(broken, Known)).Message);
+            Assert.StartsWith("level-1.json: file: a level file may be at most 1 MB", Assert.Throws<LevelFileException>(() => LevelFiles.Load(huge, Known)).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -109,6 +187,31 @@ public sealed class LevelFileRulesTests
         Assert.Contains("Bot B (lane 2, 44BD32, speed 5)", text);
         Assert.Contains("money pickups: 1", text);
     }
+
+    /// <summary>One line, no control characters or broken surrogates, and short whatever the file held.</summary>
+    internal static void AssertOneShortLine(string message)
+    {
+        Assert.InRange(message.Length, 1, 200);
+        for (var i = 0; i < message.Length; i++)
+        {
+            Assert.False(char.IsControl(message[i]), $"control character at {i}: {message}");
+            if (char.IsSurrogatePair(message, i))
+            {
+                i++;
+                continue;
+            }
+
+            Assert.False(char.IsSurrogate(message[i]), $"broken surrogate at {i}: {message}");
+        }
+    }
+
+    private const string Money = """{ "piece": 1, "lane": 0, "z": 5 }""";
+
+    private static string Fast(string speeds) => $$"""{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2, {{speeds}} }""";
+
+    private static string Bot(int i) => $$"""{ "name": "Bot {{i}}", "color": "E84118", "lane": {{i % 3}}, "z": 2 }""";
+
+    private static string Names(string name, int count) => List([.. Enumerable.Repeat($"\"{name}\"", count)]);
 
     private static string Course(params string[] tracks) =>
         List(["""{ "kind": "start" }""", .. tracks, """{ "kind": "finish" }"""]);

@@ -67,7 +67,7 @@ public sealed class GameObjectsTests
         Assert.Same(node.GetComponent<Engine.Physics.Rigidbody>(), copy.rBody);
         Assert.Same(copy, copy.movement!.entity);
         Assert.Same(copy, node.GetComponent<BotController>()!.entity);
-        Assert.Same(node.FindChild("Trail")!.GetComponent<Engine.Rendering.TrailRenderer>(), copy.movement.boosterRenderer);
+        Assert.Same(node.FindDescendant(RacerParts.BoosterTrail)!.GetComponent<Engine.Rendering.TrailRenderer>(), copy.movement.boosterRenderer);
         Assert.Equal(2, copy.initIndex);
         Assert.Equal(3f, copy.movement.moveSpeed);
         Assert.Equal(template.entityColor, copy.entityColor);

@@ -4,41 +4,26 @@ namespace Game.Tests.Core;
 
 public sealed class InvokerTests
 {
-    private const float Frame = 1f / 60f;
-
-    [Fact]
-    public void A_delayed_action_runs_once_after_its_delay_and_never_in_the_call_that_starts_it()
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.25f, 2)]
+    [InlineData(0.5f, 4)]
+    public void A_delayed_action_runs_once_in_the_first_frame_its_delay_has_passed_never_in_the_starting_call(float delay, int frames)
     {
-        using var game = new TestGame();
-        Idle? owner = null;
-        game.Start(scene => owner = scene.CreateNode("Owner").AddComponent<Idle>());
+        using var game = new TestGame(frameTime: 0.125f).StartLevel(0);
+        var player = game.Runtime.ActiveScene!.FindFirst<Player>()!;
         var runs = 0;
 
-        owner!.StartRoutine(Invoker.WaitAndInvoke(() => runs++, 0.5f));
+        player.StartRoutine(Invoker.WaitAndInvoke(() => runs++, delay));
         Assert.Equal(0, runs);
 
-        game.Runtime.Run(0.5f - Frame);
+        game.Runtime.Step(frames - 1);
         Assert.Equal(0, runs);
 
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.Equal(1, runs);
 
         game.Runtime.Run(2);
-        Assert.Equal(1, runs);
-    }
-
-    [Fact]
-    public void A_delay_of_zero_still_waits_for_a_later_frame()
-    {
-        using var game = new TestGame();
-        Idle? owner = null;
-        game.Start(scene => owner = scene.CreateNode("Owner").AddComponent<Idle>());
-        var runs = 0;
-
-        owner!.StartRoutine(Invoker.WaitAndInvoke(() => runs++, 0));
-        Assert.Equal(0, runs);
-
-        game.Runtime.Step(2);
         Assert.Equal(1, runs);
     }
 

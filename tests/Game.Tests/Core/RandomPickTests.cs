@@ -32,6 +32,7 @@ public sealed class RandomPickTests
     public void A_pick_from_an_empty_list_writes_the_element_type_and_fails()
     {
         using var game = new TestGame();
+        game.ExpectError("ERROR: ");
 
         Assert.Throws<ArgumentOutOfRangeException>(() => UtilitiesTool.Random(new List<Task>()));
         Assert.Throws<ArgumentOutOfRangeException>(() => UtilitiesTool.Random(Array.Empty<LevelPiece.Level>(), new LevelPiece.Level[2]));
@@ -46,6 +47,7 @@ public sealed class RandomPickTests
     {
         using var game = new TestGame();
         var race = new RaceScene().Start(game).Race;
+        game.ExpectError("ERROR: Other");
 
         Assert.Throws<ArgumentOutOfRangeException>(() => race.GetOther());
         Assert.True(game.Console.Contains("ERROR: Other", ConsoleLevel.Error));

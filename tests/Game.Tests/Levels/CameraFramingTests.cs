@@ -11,7 +11,7 @@ namespace Game.Tests.Levels;
 public sealed class CameraFramingTests
 {
     /// <summary>Half the width of the course, kerbs included, around its middle lane.</summary>
-    private const float CourseHalfWidth = (1.5f * Lanes.Width) + 0.375f;
+    private const float CourseHalfWidth = PieceLooks.TrackWidth / 2f;
 
     [Theory]
     [InlineData(0)]
@@ -36,7 +36,7 @@ public sealed class CameraFramingTests
         Assert.InRange(feetOnScreen.X, 0.2f * width, 0.8f * width);
 
         // A runner three units behind in the outer lanes, and both kerbs 25 units ahead.
-        foreach (var behind in new[] { Lanes.X(Lanes.Min), Lanes.X(Lanes.Max) })
+        foreach (var behind in new[] { Lanes.X(CourseGeometry.FirstLane), Lanes.X(CourseGeometry.LastLane) })
         {
             AssertOnScreen(lens, new Vec3(behind, 0, feet.Z - 3f), width, height);
             AssertOnScreen(lens, new Vec3(behind, extent.Max.Y, feet.Z - 3f), width, height);

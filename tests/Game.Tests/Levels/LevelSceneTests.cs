@@ -19,6 +19,8 @@ public sealed class LevelSceneTests
         Assert.Equal(1, Count<SwipeManager>(scene));
         Assert.Equal(1, Count<MenuManager>(scene));
         Assert.Equal(1, Count<VibrationsManager>(scene));
+        Assert.Equal(1, Count<ToolsManager>(scene));
+        Assert.Equal(1, Count<PlayerInventory>(scene));
         Assert.Equal(1, Count<CameraManager>(scene));
         Assert.Equal(1, Count<Player>(scene));
         Assert.True(Count<BotController>(scene) >= 2);

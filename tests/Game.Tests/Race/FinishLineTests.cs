@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -27,12 +28,11 @@ public sealed class FinishLineTests
         Assert.Null(bot.Node.FindChild("Victory FX"));
         var stillRunning = bot.Node.Position.Z;
 
-        // A delayed action takes its first step in the frame after the one that started it.
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.Equal(["STOP"], bot.movement.moveLocker.currentTags);
         Assert.True(bot.rBody!.IsSleeping);
-        Assert.True(bot.animator!.GetBool("win"));
-        Assert.False(bot.animator.GetBool("lose"));
+        Assert.True(Plays(bot, RacerAnimations.WinState));
+        Assert.False(Plays(bot, RacerAnimations.LoseState));
         var effect = bot.Node.FindChild("Victory FX");
         Assert.NotNull(effect);
         Assert.NotNull(effect.GetComponent<ParticleEmitter>());
@@ -57,9 +57,9 @@ public sealed class FinishLineTests
         Assert.Equal((false, 2), (scene.Race.isVictory, scene.Race.playerPlace));
         Assert.Equal(MenuType.Summary, scene.Menu.currentMenuType);
 
-        game.Runtime.Run(EndLevelPiece.StopDelay + Frame);
-        Assert.True(player.animator!.GetBool("lose"));
-        Assert.False(player.animator.GetBool("win"));
+        game.Runtime.Run(EndLevelPiece.StopDelay);
+        Assert.True(Plays(player, RacerAnimations.LoseState));
+        Assert.False(Plays(player, RacerAnimations.WinState));
         Assert.Null(player.Node.FindChild("Victory FX"));
         Assert.Equal(["STOP"], player.movement!.moveLocker.currentTags);
     }
@@ -75,8 +75,8 @@ public sealed class FinishLineTests
         Assert.Equal((true, 1), (scene.Race.isVictory, scene.Race.playerPlace));
         Assert.Equal(1, game.Analytics.Events.Count(e => e.Completed == true && e.Score == 100f));
 
-        game.Runtime.Run(EndLevelPiece.StopDelay + Frame);
-        Assert.True(player.animator!.GetBool("win"));
+        game.Runtime.Run(EndLevelPiece.StopDelay);
+        Assert.True(Plays(player, RacerAnimations.WinState));
         Assert.NotNull(player.Node.FindChild("Victory FX"));
         Assert.True(player.rBody!.IsSleeping);
     }
@@ -120,6 +120,49 @@ public sealed class FinishLineTests
         Assert.DoesNotContain(game.Console.Lines, l => l.Level == Engine.Services.ConsoleLevel.Error);
     }
 
+    [Fact]
+    public void Racers_too_fast_to_touch_the_line_in_any_step_arrive_in_the_order_they_reached_it()
+    {
+        using var game = new TestGame();
+
+        // Steps of 12 and 1.2 units against a line 0.2 deep, and colliders 0.8 deep: neither racer
+        // is ever inside the box. In the sixth step the player runs from z = -6 to 6, the bot from
+        // 3.4 to 4.6: the bot meets the line 0.42 into the step, the player 0.83 into it, though
+        // the player ends the step further on.
+        var (scene, finish) = Start(game, new RaceScene().AddPlayer(lane: 2, z: -66, speed: 600).AddBot("Bot", lane: 0, z: -2.6f, speed: 60));
+
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == 2, 10));
+        Assert.Equal([scene.Racer("Bot"), scene.Player], finish.currentEntities);
+        Assert.Equal((false, 2), (scene.Race.isVictory, scene.Race.playerPlace));
+    }
+
+    [Fact]
+    public void A_field_at_the_fastest_speed_a_level_allows_all_arrive()
+    {
+        var path = Path.Combine(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelFiles.FileName(8));
+        var text = Regex.Replace(File.ReadAllText(path), "\"moveSpeed\": [0-9.]+", FormattableString.Invariant($"\"moveSpeed\": {TuningRange.MoveSpeed.Max}"));
+        text = Regex.Replace(text, "\"boosterSpeed\": [0-9.]+", FormattableString.Invariant($"\"boosterSpeed\": {TuningRange.BoosterSpeed.Max}"));
+        var fastest = LevelFiles.Parse(LevelFiles.FileName(8), text, LevelNames.None);
+        using var game = new TestGame();
+        LevelScenes.Register(game.Runtime, [.. LevelRun.Levels.Take(8), fastest]);
+        game.Runtime.LoadScene(8);
+        game.Runtime.Step();
+        var finish = game.Runtime.ActiveScene!.FindFirst<EndLevelPiece>()!;
+        var race = GameplayManager.instance!;
+        Assert.Equal(fastest.Racers.Count, race.entities.Count);
+        Assert.All(race.entities, e => Assert.Equal(TuningRange.MoveSpeed.Max, e.movement!.moveSpeed));
+
+        // Bots that change no lanes, so that nobody is shoved off the course: the whole field runs.
+        var bots = new List<BotController>();
+        game.Runtime.ActiveScene.FindAll(bots);
+        foreach (var bot in bots)
+        {
+            bot.botLocker.AddLock("Test");
+        }
+
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == fastest.Racers.Count, 60 * 30), $"{finish.currentEntities.Count} of {fastest.Racers.Count} arrived");
+    }
+
     /// <summary>Starts the race with a finish line across all lanes at <see cref="LineZ"/>.</summary>
     private static (RaceScene Scene, EndLevelPiece Finish) Start(TestGame game, RaceScene scene)
     {
@@ -132,4 +175,8 @@ public sealed class FinishLineTests
         }).Start(game);
         return (scene, finish!);
     }
+
+    /// <summary>Whether the racer's base layer plays the state or is fading into it.</summary>
+    private static bool Plays(Entity racer, string state) =>
+        racer.animator!.GetCurrentStateInfo(0).IsName(state) || racer.animator.GetNextStateInfo(0).IsName(state);
 }

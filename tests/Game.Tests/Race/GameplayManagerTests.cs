@@ -137,7 +137,7 @@ public sealed class GameplayManagerTests
     }
 
     [Fact]
-    public void Ending_the_race_switches_to_the_summary_and_a_second_end_reports_again_without_switching_back()
+    public void Ending_the_race_switches_to_the_summary_and_a_second_end_changes_and_reports_nothing()
     {
         using var game = new TestGame();
         var scene = new RaceScene().AddPlayer().Start(game);
@@ -145,11 +145,13 @@ public sealed class GameplayManagerTests
         scene.Race.EndGame(true, 1);
         Assert.Equal(MenuType.Summary, scene.Menu.currentMenuType);
         Assert.False(scene.GamePanel.IsShown);
+        Assert.True(scene.Race.HasEnded);
 
         scene.Race.EndGame(false, 3);
+        scene.Race.EndGame(false, -1);
         Assert.Equal(MenuType.Summary, scene.Menu.currentMenuType);
-        Assert.Equal(2, game.Analytics.Events.Count(e => e.Name == AnalyticsEvent.GameFinishedName));
-        Assert.Equal((false, 3), (scene.Race.isVictory, scene.Race.playerPlace));
+        Assert.Single(game.Analytics.Events, e => e.Name == AnalyticsEvent.GameFinishedName);
+        Assert.Equal((true, 1), (scene.Race.isVictory, scene.Race.playerPlace));
     }
 
     [Fact]
@@ -198,20 +200,20 @@ public sealed class GameplayManagerTests
     }
 
     [Fact]
-    public void A_replacement_bot_starts_behind_the_player_in_lane_zero_or_one_and_registers_before_its_first_frame()
+    public void A_replacement_bot_starts_on_the_road_behind_the_player_in_lane_zero_or_one_and_registers_before_its_first_frame()
     {
         var lanes = new HashSet<int>();
         for (ulong seed = 1; seed <= 8; seed++)
         {
             using var game = new TestGame(seed);
             var scene = new RaceScene { BotTemplates = [Templates.BotTemplate(lane: 2)] }.AddPlayer(lane: 1).Start(game);
-            scene.Player.Node.Position = new Vec3(-1.75f, 0, 42);
+            scene.Player.Node.Position = new Vec3(-1.75f, 1.5f, 42);
             var before = scene.Race.entities.Count;
 
             scene.Race.SpawnBot();
 
             var bot = game.Runtime.ActiveScene!.Roots.Single(n => n.Name == "Bot");
-            Assert.Equal(new Vec3(0, 0.5f, 36.5f), bot.Position);
+            Assert.Equal(new Vec3(0, 1.5f, 36.5f), bot.Position);
             var entity = bot.GetComponent<Entity>()!;
             Assert.InRange(entity.currentIndex, 0, 1);
             lanes.Add(entity.currentIndex);

@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using Engine.Services;
 using Game.Tests.Support;
 
 namespace Game.Tests.Race;
@@ -123,14 +124,21 @@ public sealed class LevelPieceTests
     }
 
     [Fact]
-    public void A_saw_for_a_piece_without_a_mid_spot_is_refused_and_nothing_is_placed()
+    public void A_saw_for_a_piece_without_a_mid_spot_is_refused_with_a_line_naming_that_spot_and_the_course_fills_on()
     {
         using var game = new TestGame();
-        Course([Templates.Saw()], game);
-        var piece = AddPiece(game, [LevelPoint.Top, LevelPoint.Bottom]);
+        ConsoleErrors.Expect(game.Console, "has no Mid spot");
+        var scene = new RaceScene { OtherTemplates = [Templates.Saw()], TaskTemplates = [Templates.Task("Laundry")] }
+            .AddPiece(true, LevelPoint.Top, LevelPoint.Bottom)
+            .AddPiece(true, LevelPoint.Mid)
+            .AddPiece(true, LevelPoint.Top, LevelPoint.Mid, LevelPoint.Bottom)
+            .Start(game);
 
-        Assert.ThrowsAny<InvalidOperationException>(() => piece.Load(false));
-        Assert.Empty(Objects(piece));
+        Assert.Empty(Objects(scene.Pieces[0]));
+        Assert.Single(game.Console.Lines, l => l.Level == ConsoleLevel.Error && l.Text == "Piece \"Piece 0\" has no Mid spot.");
+        Assert.Equal(["Laundry"], Objects(scene.Pieces[1]).Select(n => n.Name));
+        var saw = Assert.Single(Objects(scene.Pieces[2]));
+        Assert.Equal(RaceScene.SpotPosition(scene.Pieces[2].Node.Position, LevelPoint.Mid), saw.Position);
     }
 
     private static Vec3 Spot(LevelPoint point) => RaceScene.SpotPosition(PiecePosition, point);

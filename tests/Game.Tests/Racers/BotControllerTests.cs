@@ -68,6 +68,7 @@ public sealed class BotControllerTests
         var scene = new RaceScene().AddBot("Bot", lane: 0).With(s =>
         {
             var crate = s.CreateNode("Crate");
+            crate.Layer = Layers.TrackObjects;
             crate.Position = new Vec3(dx, 0, dz);
             crate.AddComponent<BoxCollider>().size = new Vec3(0.5f, 0.5f, 0.5f);
         }).Start(game);

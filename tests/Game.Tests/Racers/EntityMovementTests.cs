@@ -150,7 +150,7 @@ public sealed class EntityMovementTests
 
         game.Runtime.Run(EntityMovement.BotChangeDelay - Step);
         Assert.Equal(0, bot.currentIndex);
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.Equal(1, bot.currentIndex);
 
         game.Runtime.Run(5);
@@ -258,7 +258,7 @@ public sealed class EntityMovementTests
     private static SceneNode AddObstacle(TestGame game, Vec3 center)
     {
         var node = game.Runtime.ActiveScene!.CreateNode("Obstacle");
-        node.Layer = Templates.RacerLayer;
+        node.Layer = Layers.Racers;
         node.Position = center;
         node.AddComponent<Engine.Physics.BoxCollider>();
         return node;

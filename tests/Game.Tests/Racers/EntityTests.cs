@@ -51,7 +51,7 @@ public sealed class EntityTests
         Assert.Contains(alongside, scene.Race.entities);
 
         // Pushed up from the top lane: off the course on the far side.
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.DoesNotContain(alongside, scene.Race.entities);
         Assert.Equal(-5.25f, alongside.movement!.xPosition, 5);
     }
@@ -67,7 +67,7 @@ public sealed class EntityTests
         alongside.Node.Position = changer.Node.Position;
 
         changer.ChangeIndex(0);
-        game.Runtime.Run(Entity.PushDelay + Frame);
+        game.Runtime.Run(Entity.PushDelay);
 
         Assert.Equal(0f, changer.Node.Position.X);
         Assert.Equal(1.75f, alongside.movement!.xPosition, 5);
@@ -125,7 +125,7 @@ public sealed class EntityTests
         Assert.False(player.rBody!.IsSleeping);
         Assert.Empty(game.Haptics.Plays);
 
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.True(player.rBody.IsSleeping);
         Assert.True(player.animator!.GetBool("saw"));
         Assert.Equal(["REMOVE"], player.movement.moveLocker.currentTags);
@@ -154,7 +154,7 @@ public sealed class EntityTests
         var pushed = scene.Racer("Pushed");
 
         pushed.OnPush(1);
-        game.Runtime.Run(Entity.RemoveDelay + Frame);
+        game.Runtime.Run(Entity.RemoveDelay);
 
         Assert.Equal(["Remove"], scene.Bot("Pushed").botLocker.currentTags);
         Assert.Equal(["REMOVE"], pushed.movement!.moveLocker.currentTags);
@@ -163,7 +163,7 @@ public sealed class EntityTests
         Assert.Equal(MenuType.Game, scene.Menu.currentMenuType);
 
         var replacement = Assert.Single(game.Runtime.ActiveScene!.Roots, n => n.Name == "Bot");
-        Assert.Equal(new Vec3(0, 0.5f, 14.5f), replacement.Position);
+        Assert.Equal(new Vec3(0, 0, 14.5f), replacement.Position);
         game.Runtime.Step();
         Assert.Contains(replacement.GetComponent<Entity>(), scene.Race.entities);
         Assert.Equal(2, scene.Race.entities.Count);

@@ -12,7 +12,7 @@ public static class LevelRun
 
     /// <summary>The nine shipped level files, read once.</summary>
     public static IReadOnlyList<LevelData> Levels =>
-        levels ??= LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+        levels ??= LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
     /// <summary>Registers all level scenes, loads <paramref name="index"/> and runs its first frame.</summary>
     public static TestGame StartLevel(this TestGame game, int index)
@@ -23,19 +23,28 @@ public static class LevelRun
         return game;
     }
 
-    /// <summary>A drag of finger 0 over six frames, 20 px a frame, up (+1) or down (−1) the screen.</summary>
-    public static void Swipe(this Runtime runtime, int direction)
+    /// <summary>
+    /// A drag of finger 0 over six frames, 20 px a frame, up (+1) or down (−1) the screen; the
+    /// optional check runs after each of its frames.
+    /// </summary>
+    public static void Swipe(this Runtime runtime, int direction, Action? afterEachFrame = null)
     {
         var start = new Vec2(270, 480);
         runtime.Input.PointerDown(0, start);
-        runtime.Step();
+        Step();
         for (var i = 1; i <= 6; i++)
         {
             runtime.Input.PointerMove(0, start + new Vec2(0, 20 * i * direction));
-            runtime.Step();
+            Step();
         }
 
         runtime.Input.PointerUp(0, start + new Vec2(0, 120 * direction));
-        runtime.Step();
+        Step();
+
+        void Step()
+        {
+            runtime.Step();
+            afterEachFrame?.Invoke();
+        }
     }
 }

@@ -4,16 +4,17 @@ using Engine.Scenes;
 namespace Game.Tests.Support;
 
 /// <summary>
-/// Builds a level scene in code for a test: the menus (race panel with its progress sliders, summary
-/// with its labels and continue button) on a canvas, the race manager with a course of pieces, the
-/// swipe, vibration and scene managers, and the racers the test asks for. Each test states what
+/// Builds a level scene in code for a test: the menus (race panel with its money, tool cards and
+/// progress sliders, summary with its labels and continue button) on a canvas, the race manager with
+/// a course of pieces, the shipped tools, the inventory, the swipe, vibration and scene managers, and
+/// the racers the test asks for. Each test states what
 /// differs; after <see cref="Start"/> the parts of the running scene are at hand. Racers stand
 /// still unless given a speed, and stand at the x of their start lane.
 /// </summary>
 internal sealed class RaceScene
 {
     /// <summary>Length of a track piece; its spots stand halfway along it.</summary>
-    public const float PieceLength = 10f;
+    public const float PieceLength = CourseGeometry.PieceLength;
 
     private readonly List<RacerPlan> racerPlans = [];
     private readonly List<PiecePlan> piecePlans = [];
@@ -168,18 +169,27 @@ internal sealed class RaceScene
             pieces.Add(piece);
         }
 
+        scene.CreateNode("Tools").AddComponent<ToolsManager>().presets = [.. ToolPresets.All];
+        scene.CreateNode("Inventory").AddComponent<PlayerInventory>();
         scene.CreateNode("Swipes").AddComponent<SwipeManager>();
         scene.CreateNode("Vibrations").AddComponent<VibrationsManager>();
         scene.CreateNode("Scenes").AddComponent<ScenesManager>();
 
         for (var i = 0; i < racerPlans.Count; i++)
         {
+            // Through the game's own templates, copied in as a level scene does; a plain runner is a
+            // bot whose brain is switched off.
             var plan = racerPlans[i];
-            var node = scene.CreateNode(plan.Name);
-            node.Position = new Vec3(Lanes.X(plan.Lane), 0, plan.Z);
-            racers.Add(plan.Kind == RacerKind.Player
-                ? Templates.Racer<Player>(node, plan.Lane, plan.Speed)
-                : Templates.Racer<Entity>(node, plan.Lane, plan.Speed, bot: plan.Kind == RacerKind.Bot));
+            var data = Templates.RacerData(plan.Name, plan.Kind == RacerKind.Player, plan.Lane, plan.Speed);
+            Entity template = plan.Kind == RacerKind.Player ? RacerTemplates.Player(data) : RacerTemplates.Bot(data);
+            if (plan.Kind == RacerKind.Runner)
+            {
+                template.Node.GetComponent<BotController>()!.Enabled = false;
+            }
+
+            var copy = scene.Instantiate(template, new Vec3(Lanes.X(plan.Lane), 0, plan.Z), Quat.Identity);
+            copy.Node.Name = plan.Name;
+            racers.Add(copy);
         }
 
         for (var i = 0; i < extras.Count; i++)
@@ -199,6 +209,9 @@ internal sealed class RaceScene
         gamePanel.progressParent.AddComponent<RectTransform>();
         gamePanel.refreshButton = Element(scene, gamePanel.Node, "Refresh").AddComponent<Button>();
         gamePanel.moneyText = Element(scene, gamePanel.Node, "Money").AddComponent<Label>();
+        gamePanel.toolbarPrefab = ToolCardTemplate.Build(RaceHud.CardSize);
+        gamePanel.toolbarParent = Element(scene, gamePanel.Node, "Tool Cards");
+        MoneyIcons.Build(gamePanel, gamePanel.Node);
 
         summary = Panel<SummaryPanel>(scene, canvas, "Summary Panel", MenuType.Summary, SummaryDelay);
         summary.levelText = Label(scene, summary.Node, "Level");

@@ -1,4 +1,3 @@
-using Engine.Animation;
 using Engine.Canvases;
 using Engine.Physics;
 using Engine.Rendering;
@@ -7,73 +6,20 @@ using Engine.Scenes;
 namespace Game.Tests.Support;
 
 /// <summary>
-/// The designer templates the race scenes of the tests use: racers (on a scene node or on a template
-/// node), the progress slider, tasks, saws, the tests' own pads and the victory effect.
+/// The designer templates the race scenes of the tests use besides the game's own racers: the
+/// progress slider, tasks, saws, the tests' own pads and the victory effect.
 /// </summary>
 internal static class Templates
 {
-    /// <summary>The layer of the racers' bodies, which their look-ahead rays see.</summary>
-    public const int RacerLayer = 8;
-
     /// <summary>
-    /// The racers' animation state machine, reduced to the parameters the race sets: one state, no
-    /// transitions, so a trigger once set stays set and can be read back.
+    /// A racer's start data for the game's own racer templates: the colour and the boost and
+    /// lane-change speeds of the levels' runners, and the given forward speed (0 stands still).
     /// </summary>
-    public static readonly AnimatorController RacerAnimations = new(
-        "Racer",
-        [
-            AnimatorParameter.Float("locomotionValue"),
-            AnimatorParameter.Bool("knockback"),
-            AnimatorParameter.Bool("saw"),
-            AnimatorParameter.Trigger("win"),
-            AnimatorParameter.Trigger("lose"),
-        ],
-        [new AnimatorLayer("Base") { States = [new AnimatorState("Run")] }]);
-
-    /// <summary>
-    /// Puts a racer's parts on a node: a kinematic body, a box on the racers' layer that holds the
-    /// feet and the look-ahead origin inside it, the animator, a trail, movement at the given speed,
-    /// the racer itself (T), its task work and tools, and with <paramref name="bot"/> a bot controller.
-    /// </summary>
-    public static T Racer<T>(SceneNode node, int lane, float speed, bool bot = false)
-        where T : Entity, new()
-    {
-        node.Layer = RacerLayer;
-        var body = node.AddComponent<Rigidbody>();
-        var box = node.AddComponent<BoxCollider>();
-        box.center = new Vec3(0, 0.75f, 0);
-        box.size = new Vec3(0.8f, 1.6f, 0.8f);
-        var animator = node.AddComponent<Animator>();
-        animator.controller = RacerAnimations;
-        var trail = Child(node, "Trail").AddComponent<TrailRenderer>();
-        var movement = node.AddComponent<EntityMovement>();
-        var entity = node.AddComponent<T>();
-        var task = node.AddComponent<EntityTask>();
-        var tools = node.AddComponent<EntityTools>();
-
-        movement.entity = entity;
-        movement.boosterRenderer = trail;
-        movement.entityMask = LayerMask.FromLayers(RacerLayer);
-        movement.moveSpeed = speed;
-        entity.movement = movement;
-        entity.task = task;
-        entity.tools = tools;
-        entity.rBody = body;
-        entity.animator = animator;
-        entity.collider = box;
-        entity.initIndex = lane;
-        task.entity = entity;
-        tools.entity = entity;
-        if (bot)
-        {
-            node.AddComponent<BotController>().entity = entity;
-        }
-
-        return entity;
-    }
+    public static RacerData RacerData(string name, bool player, int lane, float speed) =>
+        new(name, player, "1C9CF7", lane, Z: 0, MoveSpeed: speed, BoosterSpeed: 8f, RoadChangeSpeed: 10f);
 
     /// <summary>A bot template outside every scene, named "Bot", for the race manager's replacements.</summary>
-    public static Entity BotTemplate(int lane = 2, float speed = 0) => Racer<Entity>(new SceneNode("Bot"), lane, speed, bot: true);
+    public static Entity BotTemplate(int lane = 2, float speed = 0) => RacerTemplates.Bot(RacerData("Bot", player: false, lane, speed));
 
     /// <summary>The progress slider template: a rectangle with a slider and an icon below it.</summary>
     public static RaceProgressUI ProgressTemplate()
@@ -90,10 +36,15 @@ internal static class Templates
         return progress;
     }
 
+    /// <summary>A bare chore of the given name: one stage, worked at its own node, no bar or burst.</summary>
     public static Task Task(string name, ToolType tool = ToolType.Broom)
     {
-        var task = new SceneNode(name).AddComponent<Task>();
+        var root = new SceneNode(name);
+        var task = root.AddComponent<Task>();
         task.toolRequest = tool;
+        task.taskTransform = root;
+        task.visualTransform = root;
+        task.visuals = [Child(root, "Stage 0")];
         return task;
     }
 

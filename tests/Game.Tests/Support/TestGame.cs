@@ -9,7 +9,8 @@ namespace Game.Tests.Support;
 /// A headless runtime for one test: a scene built by the test (or a real level scene), the real
 /// preferences store in a temporary folder that goes away with the test, analytics and haptics
 /// that remember what they were sent, and a fixed frame (1/60 s unless the test asks for another,
-/// such as one physics step of 0.02 s to watch movement step by step).
+/// such as one physics step of 0.02 s to watch movement step by step). An error line on its console
+/// fails the test unless the test said it expects it (<see cref="ExpectError"/>).
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -32,6 +33,7 @@ public sealed class TestGame : IDisposable
             FixedFrameTime = frameTime,
         });
         GameRuntime.Current = Runtime;
+        ConsoleErrors.Watch(Console);
     }
 
     public Runtime Runtime { get; }
@@ -45,6 +47,9 @@ public sealed class TestGame : IDisposable
     public PreferencesStore Preferences => Runtime.Preferences!;
 
     public string DataFolder => folder;
+
+    /// <summary>Error lines that contain this text are what the test provokes, not a fault.</summary>
+    public void ExpectError(string text) => ConsoleErrors.Expect(Console, text);
 
     /// <summary>Registers the build as scene 0, loads it and runs the first frame.</summary>
     public TestGame Start(Action<Scene> build, bool tick = true)

@@ -10,7 +10,7 @@ public sealed class MenuTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void The_starting_panel_shows_on_a_later_frame_and_the_others_stay_hidden()
+    public void The_starting_panel_shows_on_the_next_frame_and_the_others_stay_hidden()
     {
         using var game = new TestGame();
         var scene = new RaceScene().Start(game, level: 0);
@@ -19,8 +19,8 @@ public sealed class MenuTests
         Assert.Equal([MenuType.Game, MenuType.Summary], scene.Menu.menuByType.Keys.Order());
         AssertShown(false, scene.GamePanel);
 
-        // Even without a delay the show waits: its routine starts next frame and its zero wait takes one more.
-        game.Runtime.Step(2);
+        // Without a delay the show still waits for the next frame.
+        game.Runtime.Step();
         AssertShown(true, scene.GamePanel);
         AssertShown(false, scene.Summary);
     }
@@ -56,7 +56,7 @@ public sealed class MenuTests
         AssertShown(false, scene.GamePanel);
         AssertShown(false, scene.Summary);
 
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         AssertShown(true, scene.Summary);
         AssertShown(false, scene.GamePanel);
     }
@@ -89,6 +89,7 @@ public sealed class MenuTests
     public void A_second_panel_of_one_type_stops_the_start_at_that_panel()
     {
         using var game = new TestGame();
+        game.ExpectError("Exception in MenuManager.OnCreate");
         MenuPanel[] panels = [];
         game.Start(scene =>
         {

@@ -57,7 +57,7 @@ public sealed class SummaryPanelTests
         Assert.Equal("as designed", summary.gamePlaceText.text);
         Assert.False(summary.IsFilled);
 
-        game.Runtime.Step(2);
+        game.Runtime.Step();
         Assert.True(summary.IsShown);
         Assert.Equal("Level 3", summary.levelText!.text);
         Assert.Equal("<color=#E84118>Unlucky</color>", summary.gameSummaryText!.text);
@@ -66,7 +66,7 @@ public sealed class SummaryPanelTests
     }
 
     [Fact]
-    public void The_fill_reads_the_race_as_it_stands_when_the_delay_is_over()
+    public void A_race_ended_again_before_the_summary_fills_still_shows_its_first_result()
     {
         using var game = new TestGame();
         var scene = new RaceScene { SummaryDelay = 0.5f }.AddPlayer().Start(game);
@@ -77,9 +77,9 @@ public sealed class SummaryPanelTests
         scene.Race.EndGame(false, 4);
         game.Runtime.Run(0.5f);
 
-        Assert.Equal("<color=#E84118>Unlucky</color>", scene.Summary.gameSummaryText!.text);
-        Assert.Equal("4<sup>th</sup> place\n Earned:", scene.Summary.gamePlaceText!.text);
-        Assert.Equal("0", scene.Summary.moneyEarnedText!.text);
+        Assert.Equal("<color=#FBC531>Success!</color>", scene.Summary.gameSummaryText!.text);
+        Assert.Equal("1<sup>st</sup> place\n Earned:", scene.Summary.gamePlaceText!.text);
+        Assert.Equal("100", scene.Summary.moneyEarnedText!.text);
     }
 
     [Theory]

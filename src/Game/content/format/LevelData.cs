@@ -15,7 +15,7 @@ public sealed record LevelData(
     string FileName)
 {
     /// <summary>From the start line at z = 0 to the far end of the finish piece.</summary>
-    public float CourseLength => Pieces.Count * LevelFiles.PieceLength;
+    public float CourseLength => Pieces.Count * CourseGeometry.PieceLength;
 
     /// <summary>The player's runner; a checked level has exactly one.</summary>
     public RacerData Player

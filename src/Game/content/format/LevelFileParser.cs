@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Engine.Services;
 
 /// <summary>
 /// Turns the text of a level file into <see cref="LevelData"/>, field by field: each value is
@@ -8,12 +10,11 @@ using System.Text.Json;
 /// </summary>
 internal static class LevelFileParser
 {
-    private const int LowestLane = 0;
-    private const int HighestLane = 2;
-
     public static LevelData Parse(string fileName, string json, LevelNames known)
     {
         var reader = new LevelJsonReader(fileName);
+        CheckSize(reader, json);
+        CheckUnicode(reader, json);
         using var document = OpenDocument(fileName, json);
         var root = reader.Object(document.RootElement, "", "name", "pieces", "money", "racers", "replacementBots", "tasks", "others", "tuning");
 
@@ -50,6 +51,41 @@ internal static class LevelFileParser
         return new LevelData(name, pieces, money, racers, replacementBots, tasks, others, tuning, fileName);
     }
 
+    private static void CheckSize(LevelJsonReader reader, string json)
+    {
+        // A text of more characters than the limit has bytes, so only a shorter one needs counting.
+        var bytes = json.Length > LevelLimits.MostBytes ? json.Length : Encoding.UTF8.GetByteCount(json);
+        if (bytes > LevelLimits.MostBytes)
+        {
+            throw reader.Refuse("file", LevelLimits.TooLarge(bytes));
+        }
+    }
+
+    /// <summary>Text handed in as a string may hold a lone surrogate outside any escape; the JSON reader would throw on it.</summary>
+    private static void CheckUnicode(LevelJsonReader reader, string json)
+    {
+        var line = 1;
+        var lineStart = 0;
+        for (var i = 0; i < json.Length; i++)
+        {
+            var c = json[i];
+            if (c == '\n')
+            {
+                line++;
+                lineStart = i + 1;
+            }
+            else if (char.IsSurrogatePair(json, i))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                var place = string.Create(CultureInfo.InvariantCulture, $"line {line}, column {i - lineStart + 1}");
+                throw reader.Refuse(place, $"text is not valid Unicode (a lone surrogate \\u{(int)c:x4})");
+            }
+        }
+    }
+
     private static JsonDocument OpenDocument(string fileName, string json)
     {
         // Some editors save a byte order mark in front, which is no part of the JSON.
@@ -63,29 +99,20 @@ internal static class LevelFileParser
             var line = (e.LineNumber ?? 0) + 1;
             var column = (e.BytePositionInLine ?? 0) + 1;
             var place = string.Create(CultureInfo.InvariantCulture, $"line {line}, column {column}");
-            throw new LevelFileException(fileName, place, "malformed JSON (" + ReaderProblem(e.Message) + ")");
+            throw new LevelFileException(fileName, place, "malformed JSON (" + MessageText.JsonProblem(e.Message) + ")");
         }
-    }
-
-    // The reader's message ends with the path and position, which the place already says.
-    private static string ReaderProblem(string message)
-    {
-        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut < 0)
-        {
-            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
-        }
-
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
     }
 
     private static LevelPieceData[] ReadPieces(LevelJsonReader reader, JsonElement value)
     {
-        var list = reader.Array(value, "pieces");
+        // The items are walked in order: a list's indexer seeks from the front every time.
+        var list = reader.Array(value, "pieces", LevelLimits.MostPieces, "pieces");
         var pieces = new LevelPieceData[list.GetArrayLength()];
-        for (var i = 0; i < pieces.Length; i++)
+        var i = 0;
+        foreach (var item in list.EnumerateArray())
         {
-            pieces[i] = ReadPiece(reader, list[i], LevelJsonReader.Item("pieces", i));
+            pieces[i] = ReadPiece(reader, item, LevelJsonReader.Item("pieces", i));
+            i++;
         }
 
         return pieces;
@@ -101,7 +128,7 @@ internal static class LevelFileParser
             "start" => LevelPieceKind.Start,
             "track" => LevelPieceKind.Track,
             "finish" => LevelPieceKind.Finish,
-            _ => throw reader.Refuse(kindPlace, $"kind must be start, track or finish (was \"{kindText}\")"),
+            _ => throw reader.Refuse(kindPlace, $"kind must be start, track or finish (was {MessageText.Quoted(kindText)})"),
         };
 
         var spots = ReadSpots(reader, piece, place);
@@ -133,7 +160,7 @@ internal static class LevelFileParser
             {
                 "Up" => SlopDirection.Up,
                 "Down" => SlopDirection.Down,
-                _ => throw reader.Refuse(slopePlace, $"slope must be Up or Down (was \"{slopeText}\")"),
+                _ => throw reader.Refuse(slopePlace, $"slope must be Up or Down (was {MessageText.Quoted(slopeText)})"),
             };
         }
 
@@ -152,7 +179,7 @@ internal static class LevelFileParser
                 "Top" => LevelPoint.Top,
                 "Mid" => LevelPoint.Mid,
                 "Bottom" => LevelPoint.Bottom,
-                _ => throw reader.Refuse(spotPlace, $"spot must be Top, Mid or Bottom (was \"{names[i]}\")"),
+                _ => throw reader.Refuse(spotPlace, $"spot must be Top, Mid or Bottom (was {MessageText.Quoted(names[i])})"),
             };
 
             if (Array.IndexOf(spots, spots[i], 0, i) >= 0)
@@ -171,12 +198,13 @@ internal static class LevelFileParser
             return [];
         }
 
-        var list = reader.Array(value, "money");
+        var list = reader.Array(value, "money", LevelLimits.MostMoney, "money pickups");
         var money = new MoneyPickupData[list.GetArrayLength()];
-        for (var i = 0; i < money.Length; i++)
+        var i = 0;
+        foreach (var entry in list.EnumerateArray())
         {
             var place = LevelJsonReader.Item("money", i);
-            var item = reader.Object(list[i], place, "piece", "lane", "z");
+            var item = reader.Object(entry, place, "piece", "lane", "z");
             var piecePlace = LevelJsonReader.Join(place, "piece");
             var piece = reader.Whole(reader.Required(item, place, "piece"), piecePlace);
             if (piece < 0 || piece >= pieces.Length)
@@ -190,8 +218,8 @@ internal static class LevelFileParser
             }
 
             var lane = ReadLane(reader, item, place);
-            var z = ReadOffset(reader, item, place, "z must lie inside the piece, from 0 up to 10");
-            money[i] = new MoneyPickupData(piece, lane, z);
+            var z = ReadOffset(reader, item, place, "z must lie inside the piece, " + CourseGeometry.PieceSpan);
+            money[i++] = new MoneyPickupData(piece, lane, z);
         }
 
         return money;
@@ -199,11 +227,13 @@ internal static class LevelFileParser
 
     private static RacerData[] ReadRacers(LevelJsonReader reader, JsonElement value)
     {
-        var list = reader.Array(value, "racers");
+        var list = reader.Array(value, "racers", LevelLimits.MostRacers, "racers");
         var racers = new RacerData[list.GetArrayLength()];
-        for (var i = 0; i < racers.Length; i++)
+        var i = 0;
+        foreach (var item in list.EnumerateArray())
         {
-            racers[i] = ReadRacer(reader, list[i], LevelJsonReader.Item("racers", i));
+            racers[i] = ReadRacer(reader, item, LevelJsonReader.Item("racers", i));
+            i++;
         }
 
         return racers;
@@ -230,10 +260,11 @@ internal static class LevelFileParser
         CheckColor(reader, color, colorPlace);
 
         var lane = ReadLane(reader, racer, place);
-        var z = ReadOffset(reader, racer, place, "z must lie inside the start piece, from 0 up to 10");
-        var moveSpeed = ReadSpeed(reader, racer, place, "moveSpeed", 5);
-        var boosterSpeed = ReadSpeed(reader, racer, place, "boosterSpeed", 8);
-        var roadChangeSpeed = ReadSpeed(reader, racer, place, "roadChangeSpeed", 10);
+        var z = ReadOffset(reader, racer, place, "z must lie inside the start piece, " + CourseGeometry.PieceSpan);
+        var moveSpeed = ReadInRange(reader, racer, place, "moveSpeed", 5, TuningRange.MoveSpeed);
+        var boosterRange = TuningRange.BoosterSpeed with { Min = moveSpeed };
+        var boosterSpeed = ReadInRange(reader, racer, place, "boosterSpeed", Math.Max(8, moveSpeed), boosterRange, Invariant($"the move speed ({moveSpeed})"));
+        var roadChangeSpeed = ReadInRange(reader, racer, place, "roadChangeSpeed", 10, TuningRange.RoadChangeSpeed);
         return new RacerData(name, isPlayer, color, lane, z, moveSpeed, boosterSpeed, roadChangeSpeed);
     }
 
@@ -246,28 +277,28 @@ internal static class LevelFileParser
 
         var tuning = reader.Object(value, "tuning", "cameraMoveSpeed", "summaryShowDelay");
         return new LevelTuning(
-            ReadPositive(reader, tuning, "tuning", "cameraMoveSpeed", LevelTuning.Default.CameraMoveSpeed, "camera speed"),
-            ReadPositive(reader, tuning, "tuning", "summaryShowDelay", LevelTuning.Default.SummaryShowDelay, "delay"));
+            ReadInRange(reader, tuning, "tuning", "cameraMoveSpeed", LevelTuning.Default.CameraMoveSpeed, TuningRange.CameraMoveSpeed),
+            ReadInRange(reader, tuning, "tuning", "summaryShowDelay", LevelTuning.Default.SummaryShowDelay, TuningRange.SummaryShowDelay));
     }
 
     private static int ReadLane(LevelJsonReader reader, JsonElement obj, string place)
     {
         var lanePlace = LevelJsonReader.Join(place, "lane");
         var lane = reader.Whole(reader.Required(obj, place, "lane"), lanePlace);
-        if (lane < LowestLane || lane > HighestLane)
+        if (!CourseGeometry.IsLane(lane))
         {
-            throw reader.Refuse(lanePlace, Invariant($"lane must be 0, 1 or 2 (was {lane})"));
+            throw reader.Refuse(lanePlace, Invariant($"lane must be {CourseGeometry.LaneChoices} (was {lane})"));
         }
 
         return lane;
     }
 
-    /// <summary>A z offset inside one piece, in [0, 10).</summary>
+    /// <summary>A z offset inside one piece, in [0, <see cref="CourseGeometry.PieceLength"/>).</summary>
     private static float ReadOffset(LevelJsonReader reader, JsonElement obj, string place, string rule)
     {
         var zPlace = LevelJsonReader.Join(place, "z");
         var z = reader.Number(reader.Required(obj, place, "z"), zPlace);
-        if (z < 0 || z >= LevelFiles.PieceLength)
+        if (!CourseGeometry.IsInsidePiece(z))
         {
             throw reader.Refuse(zPlace, Invariant($"{rule} (was {z})"));
         }
@@ -275,10 +306,8 @@ internal static class LevelFileParser
         return z;
     }
 
-    private static float ReadSpeed(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback) =>
-        ReadPositive(reader, obj, place, field, fallback, "speed");
-
-    private static float ReadPositive(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback, string what)
+    /// <summary>A tuning number inside its range; <paramref name="lowest"/> says the lower end when it comes from another field.</summary>
+    private static float ReadInRange(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback, TuningRange range, string? lowest = null)
     {
         if (!LevelJsonReader.TryField(obj, field, out var value))
         {
@@ -287,9 +316,9 @@ internal static class LevelFileParser
 
         var fieldPlace = LevelJsonReader.Join(place, field);
         var number = reader.Number(value, fieldPlace);
-        if (number <= 0)
+        if (!range.Contains(number))
         {
-            throw reader.Refuse(fieldPlace, Invariant($"{what} must be greater than 0 (was {number})"));
+            throw reader.Refuse(fieldPlace, Invariant($"{range.Rule(field, lowest)} (was {LevelJsonReader.Shown(value)})"));
         }
 
         return number;
@@ -305,7 +334,7 @@ internal static class LevelFileParser
 
         if (!valid)
         {
-            throw reader.Refuse(place, $"colour must be six hex digits without # (was \"{color}\")");
+            throw reader.Refuse(place, $"colour must be six hex digits without # (was {MessageText.Quoted(color)})");
         }
     }
 

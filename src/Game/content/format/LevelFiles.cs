@@ -9,11 +9,10 @@ using System.Text;
 /// </summary>
 public static class LevelFiles
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The number of level scenes, played in a cycle.</summary>
     public const int Count = 9;
-
-    /// <summary>The length of one track piece along z; piece i covers [10 i, 10 i + 10).</summary>
-    public const float PieceLength = GameplayManager.PieceLength;
 
     public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level-{index}.json");
 
@@ -29,7 +28,7 @@ public static class LevelFiles
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = ReadText(fileName, path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -41,6 +40,28 @@ public static class LevelFiles
         }
 
         return Parse(fileName, json, known);
+    }
+
+    // The size is checked before anything is read, so a huge file costs nothing; bytes that are not
+    // UTF-8 are refused rather than silently turned into replacement characters.
+    private static string ReadText(string fileName, string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > LevelLimits.MostBytes)
+        {
+            throw new LevelFileException(fileName, "file", LevelLimits.TooLarge(stream.Length));
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new LevelFileException(fileName, "file", "text is not valid Unicode (bytes that are not UTF-8)");
+        }
     }
 
     /// <summary>All nine levels in scene order; the first file that is missing or broken is refused.</summary>

@@ -1,13 +1,17 @@
 using System.Globalization;
 using System.Text.Json;
+using Engine.Services;
 
 /// <summary>
 /// Reads the values of one level file and refuses, naming the place, a field that is missing,
-/// unknown, repeated or of the wrong JSON type. Places are paths such as "racers[1].lane".
+/// unknown, repeated or of the wrong JSON type. Places are paths such as "racers[1].lane". Every
+/// text the file holds, field names included, is taken through <see cref="Guarded"/>, so that
+/// text which is not valid Unicode is refused like any other mistake; every bit of the file a
+/// message shows goes through <see cref="MessageText"/>, so that a refusal stays one short line.
 /// </summary>
 internal sealed class LevelJsonReader(string fileName)
 {
-    private const int LongestShownValue = 40;
+    private const string NotUnicode = "text is not valid Unicode";
 
     public LevelFileException Refuse(string place, string rule) => new(fileName, place, rule);
 
@@ -23,18 +27,23 @@ internal sealed class LevelJsonReader(string fileName)
             throw Refuse(place.Length == 0 ? "top level" : place, $"expected an object (was {Shown(value)})");
         }
 
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // An object knows at most a few dozen fields, so a field seen twice is found by the bits of a mask.
+        var seen = 0L;
         foreach (var property in value.EnumerateObject())
         {
-            if (!IsKnown(property.Name, known))
+            var name = Guarded(property, static p => p.Name, RawName, place);
+            var index = IndexOf(name, known);
+            if (index < 0)
             {
-                throw Refuse(Join(place, property.Name), "unknown field");
+                throw Refuse(Join(place, FieldName(name)), "unknown field");
             }
 
-            if (!seen.Add(property.Name))
+            if ((seen & (1L << index)) != 0)
             {
-                throw Refuse(Join(place, property.Name), "field is given twice");
+                throw Refuse(Join(place, name), "field is given twice");
             }
+
+            seen |= 1L << index;
         }
 
         return value;
@@ -62,6 +71,19 @@ internal sealed class LevelJsonReader(string fileName)
         return value;
     }
 
+    /// <summary>A list of at most <paramref name="most"/> items; <paramref name="what"/> names them in the refusal.</summary>
+    public JsonElement Array(JsonElement value, string place, int most, string what)
+    {
+        var list = Array(value, place);
+        var count = list.GetArrayLength();
+        if (count > most)
+        {
+            throw Refuse(place, Invariant($"at most {most} {what} (was {count})"));
+        }
+
+        return list;
+    }
+
     public string Text(JsonElement value, string place)
     {
         if (value.ValueKind != JsonValueKind.String)
@@ -69,7 +91,7 @@ internal sealed class LevelJsonReader(string fileName)
             throw Refuse(place, $"expected text (was {Shown(value)})");
         }
 
-        return value.GetString()!;
+        return Guarded(value, static v => v.GetString()!, static v => v.GetRawText(), place);
     }
 
     public int Whole(JsonElement value, string place)
@@ -106,6 +128,7 @@ internal sealed class LevelJsonReader(string fileName)
         _ => throw Refuse(place, $"expected true or false (was {Shown(value)})"),
     };
 
+    /// <summary>A list of at most <see cref="LevelLimits.MostNames"/> texts; a missing field is an empty list.</summary>
     public string[] TextList(JsonElement obj, string place, string field)
     {
         if (!TryField(obj, field, out var value))
@@ -114,33 +137,80 @@ internal sealed class LevelJsonReader(string fileName)
         }
 
         var listPlace = Join(place, field);
-        var list = Array(value, listPlace);
+        var list = Array(value, listPlace, LevelLimits.MostNames, "names");
         var texts = new string[list.GetArrayLength()];
-        for (var i = 0; i < texts.Length; i++)
+        var i = 0;
+        foreach (var item in list.EnumerateArray())
         {
-            texts[i] = Text(list[i], Item(listPlace, i));
+            texts[i] = Text(item, Item(listPlace, i));
+            i++;
         }
 
         return texts;
     }
 
-    /// <summary>The value as it stands in the file, cut short when long, for messages.</summary>
-    public static string Shown(JsonElement value)
+    /// <summary>The value as it stands in the file, one line and cut short, for messages.</summary>
+    public static string Shown(JsonElement value) => MessageText.Shown(value.GetRawText());
+
+    /// <summary>
+    /// The one way a text leaves the file: an escaped lone surrogate (a "\ud800" with no partner)
+    /// makes the JSON reader throw rather than hand out a string, which is refused here.
+    /// </summary>
+    private string Guarded<T>(T source, Func<T, string> read, Func<T, string> raw, string place)
     {
-        var raw = value.GetRawText();
-        return raw.Length <= LongestShownValue ? raw : raw[..LongestShownValue] + "...";
+        try
+        {
+            return read(source);
+        }
+        catch (InvalidOperationException)
+        {
+            throw Refuse(place.Length == 0 ? "top level" : place, $"{NotUnicode} (was {MessageText.Shown(raw(source))})");
+        }
     }
 
-    private static bool IsKnown(string name, ReadOnlySpan<string> known)
+    /// <summary>The field name as the file spells it, quotes included, from the raw text of the field.</summary>
+    private static string RawName(JsonProperty property)
+    {
+        var raw = property.ToString();
+        for (var i = 1; i < raw.Length; i++)
+        {
+            if (raw[i] == '\\')
+            {
+                i++;
+            }
+            else if (raw[i] == '"')
+            {
+                return raw[..(i + 1)];
+            }
+        }
+
+        return raw;
+    }
+
+    /// <summary>A field name as part of a place: a plain name as it is, any other quoted (an empty one as <c>""</c>).</summary>
+    private static string FieldName(string name)
+    {
+        var plain = name.Length is > 0 and <= MessageText.LongestShown;
+        foreach (var c in name)
+        {
+            plain &= char.IsAsciiLetterOrDigit(c) || c == '_';
+        }
+
+        return plain ? name : MessageText.Quoted(name);
+    }
+
+    private static int IndexOf(string name, ReadOnlySpan<string> known)
     {
         for (var i = 0; i < known.Length; i++)
         {
             if (string.Equals(known[i], name, StringComparison.Ordinal))
             {
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Services;
 
 /// <summary>
 /// The rules of a level that span several fields: the shape of the course, the spot a saw needs,
@@ -72,7 +73,7 @@ internal static class LevelRules
             {
                 if (string.Equals(racers[j].Name, racers[i].Name, StringComparison.Ordinal))
                 {
-                    throw reader.Refuse(LevelJsonReader.Join(place, "name"), Invariant($"name \"{racers[i].Name}\" is already used by racers[{j}]"));
+                    throw reader.Refuse(LevelJsonReader.Join(place, "name"), Invariant($"name {MessageText.Quoted(racers[i].Name)} is already used by racers[{j}]"));
                 }
             }
         }
@@ -125,7 +126,7 @@ internal static class LevelRules
             if (!known.Contains(names[i]))
             {
                 var choices = known.Count == 0 ? "none is known yet" : "known: " + string.Join(", ", Sorted(known));
-                throw reader.Refuse(LevelJsonReader.Item(field, i), $"no {what} template is named \"{names[i]}\" ({choices})");
+                throw reader.Refuse(LevelJsonReader.Item(field, i), $"no {what} template is named {MessageText.Quoted(names[i])} ({choices})");
             }
         }
     }

@@ -2,5 +2,5 @@
 public sealed record MoneyPickupData(int Piece, int Lane, float Z)
 {
     /// <summary>Where the pickup stands along the whole course.</summary>
-    public float CourseZ => (Piece * LevelFiles.PieceLength) + Z;
+    public float CourseZ => (Piece * CourseGeometry.PieceLength) + Z;
 }

@@ -11,8 +11,8 @@ using Engine.Scenes;
 /// </summary>
 public static class PieceLooks
 {
-    public const float PieceLength = GameplayManager.PieceLength;
-    public const float LaneWidth = Lanes.Width;
+    public const float PieceLength = CourseGeometry.PieceLength;
+    public const float LaneWidth = CourseGeometry.LaneWidth;
 
     /// <summary>Across the three lanes: the road between the kerbs.</summary>
     public const float RoadWidth = 3f * LaneWidth;

@@ -8,10 +8,10 @@ using Engine.Scenes;
 public static class PieceTemplates
 {
     /// <summary>The x of the middle lane, where every piece is centred.</summary>
-    public const float CentreX = -Lanes.Width;
+    public const float CentreX = -CourseGeometry.LaneWidth;
 
     /// <summary>The centre of piece <paramref name="index"/>: piece i covers z from 10 i to 10 i + 10.</summary>
-    public static Vec3 Centre(int index) => new(CentreX, 0, (GameplayManager.PieceLength * index) + (GameplayManager.PieceLength / 2f));
+    public static Vec3 Centre(int index) => new(CentreX, 0, (CourseGeometry.PieceLength * index) + (CourseGeometry.PieceLength / 2f));
 
     /// <summary>Where a spot stands on its piece: Top on lane 2, Mid on lane 1, Bottom on lane 0.</summary>
     public static Vec3 SpotLocalPosition(LevelPoint point) => point switch

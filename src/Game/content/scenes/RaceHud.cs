@@ -4,12 +4,23 @@ using Engine.Scenes;
 
 /// <summary>
 /// The race panel: one progress bar across the top on which every racer's dot moves along the
-/// course (each racer's slider fills the same strip), and a restart button.
+/// course (each racer's slider fills the same strip), a restart button, the money counter under the
+/// strip, and a row of tool cards along the bottom, each large enough to press with a thumb.
 /// </summary>
 public static class RaceHud
 {
     public static readonly Rgba TrackColor = new(0f, 0f, 0f, 0.35f);
     public static readonly Rgba ButtonColor = new(0.16f, 0.45f, 0.9f);
+
+    public static readonly Rgba MoneyColor = new(1f, 0.98f, 0.9f);
+
+    /// <summary>A tool card's size at the reference resolution, and the gap between two cards.</summary>
+    public static readonly Vec2 CardSize = new(290, 330);
+
+    public const float CardSpacing = 36f;
+
+    /// <summary>How far the row of cards stands above the bottom of the safe area.</summary>
+    public const float CardRowBottom = 48f;
 
     public static GamePanel Build(SceneNode canvas)
     {
@@ -24,6 +35,19 @@ public static class RaceHud
         var refresh = Ui.Element(safe.Node, "Restart", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-40, -40), new Vec2(190, 100));
         var refreshButton = Ui.Button(refresh, "Restart", 38, ButtonColor);
 
+        var money = Ui.Element(safe.Node, "Money", new Vec2(0.06f, 1f), new Vec2(0.06f, 1f), new Vec2(0f, 1f), new Vec2(0, -132), new Vec2(360, 84));
+        var coin = Ui.Element(money.Node, "Coin", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(0, 0.5f), Vec2.Zero, new Vec2(72, 72));
+        Ui.Paint(coin, Rgba.White, MoneyIcons.Coin);
+        var amount = Ui.Element(money.Node, "Amount", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero, Vec2.Zero);
+        amount.SetOffsets(new Vec2(90, 0), Vec2.Zero);
+        var moneyText = Ui.Text(amount, "0", 60, TextAlignment.MiddleLeft, MoneyColor);
+
+        var cards = Ui.Element(safe.Node, "Tool Cards", new Vec2(0, 0), new Vec2(1, 0), new Vec2(0.5f, 0), new Vec2(0, CardRowBottom), new Vec2(0, CardSize.Y * 1.1f));
+        var row = cards.Node.AddComponent<StackLayout>();
+        row.direction = StackDirection.Horizontal;
+        row.spacing = CardSpacing;
+        row.alignment = 0.5f;
+
         var panel = panelRect.Node.AddComponent<GamePanel>();
         panel.canvasGroup = group;
         panel.rectTransform = panelRect;
@@ -32,6 +56,13 @@ public static class RaceHud
         panel.refreshButton = refreshButton;
         panel.progressParent = progressParent.Node;
         panel.progressPrefab = ProgressTemplate();
+        panel.moneyText = moneyText;
+        panel.toolbarParent = cards.Node;
+        panel.toolbarPrefab = ToolCardTemplate.Build(CardSize);
+        MoneyIcons.Build(panel, safe.Node);
+
+        // The icons fly into the counter's own coin.
+        panel.moneyDirection = coin;
         return panel;
     }
 

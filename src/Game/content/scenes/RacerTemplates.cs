@@ -59,9 +59,11 @@ public static class RacerTemplates
         entity.entityColor = color;
         entity.initIndex = data.Lane;
 
+        root.AddComponent<EntityAnimationTrigger>().entity = entity;
         movement.entity = entity;
         task.entity = entity;
         tools.entity = entity;
+        tools.entityHandParent = body.HandR;
         return entity;
     }
 }
