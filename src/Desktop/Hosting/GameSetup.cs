@@ -66,7 +66,7 @@ internal static class GameSetup
     /// opens its window.
     /// </summary>
     public static IReadOnlyList<LevelData> Levels(string? folder = null) =>
-        levels ??= LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+        levels ??= LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
     /// <summary>
     /// Analytics that append to <see cref="AnalyticsFileName"/> in the data folder, also from a copy
