@@ -87,14 +87,18 @@ internal static class DesktopFrameBenchmark
             // ---- The game ----
             FrameTimes game;
             using (var renderer = new SceneRenderer())
+            using (var fade = new SceneFade())
             {
                 var input = new PlatformInput(runtime.Input);
                 game = FrameTimes.Measure(WarmUpFrames, frames, () =>
                 {
                     input.Poll(box, width, height);
                     runtime.Tick(FrameTime);
+                    fade.BeforeDraw(runtime.ActiveScene, view);
                     renderer.Draw(runtime, view);
+                    fade.Draw(view);
                     view.End();
+                    fade.Advance(FrameTime);
                     Present(view, box);
                 });
             }

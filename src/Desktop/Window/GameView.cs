@@ -31,6 +31,9 @@ internal sealed class GameView : IDisposable
 
     public bool SmoothsEdges => smoothing.Enabled;
 
+    /// <summary>The view's picture as it stands: the last frame drawn, until the next one is.</summary>
+    public Texture2D Picture => target.Texture;
+
     /// <summary>Starts the world's part of the frame.</summary>
     public void BeginWorld()
     {

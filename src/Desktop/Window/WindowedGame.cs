@@ -52,6 +52,7 @@ internal static class WindowedGame
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
             using var pauseDrawing = new PauseDrawing();
+            using var fade = new SceneFade();
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
 
@@ -95,9 +96,12 @@ internal static class WindowedGame
                 }
 
                 // ---- Draw ----
+                fade.BeforeDraw(runtime.ActiveScene, view);
                 renderer.Draw(runtime, view, session.Shake.ViewOffset);
                 pauseDrawing.Draw(session.Pause, view.Width, view.Height);
+                fade.Draw(view);
                 view.End();
+                fade.Advance(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 view.Present(box);
