@@ -16,8 +16,10 @@ internal sealed class FadeSchedule
     /// <summary>
     /// The most one frame moves the fade on: a new scene's first frames are often slow (its
     /// textures go to the graphics card), and a hitch would otherwise skip the fade altogether.
+    /// Not much less, though: the game's own time is not held back, so on a very slow machine a
+    /// fade held to many frames would still be dark seconds into the race.
     /// </summary>
-    public const float LongestStep = 1f / 30f;
+    public const float LongestStep = 0.1f;
 
     private float elapsed = OutTime + InTime;
 

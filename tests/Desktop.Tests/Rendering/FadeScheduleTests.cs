@@ -27,7 +27,7 @@ public class FadeScheduleTests
     }
 
     [Fact]
-    public void A_slow_frame_moves_the_fade_on_by_a_thirtieth_of_a_second_at_most()
+    public void A_slow_frame_moves_the_fade_on_by_a_tenth_of_a_second_at_most()
     {
         var fade = new FadeSchedule();
         fade.StartFromBlack();
