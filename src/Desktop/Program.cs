@@ -41,7 +41,7 @@ internal static class Program
         }
         catch (LevelFileException e)
         {
-            Console.Error.WriteLine($"Level file refused: {e.Message}");
+            Console.Error.WriteLine(MessageText.Line($"Level file refused: {e.Message}"));
             return LevelError;
         }
 
@@ -57,6 +57,6 @@ internal static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options);
+        return options.Headless ? HeadlessGame.Run(options, levels) : WindowedGame.Run(options, levels);
     }
 }

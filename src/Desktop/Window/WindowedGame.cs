@@ -5,6 +5,7 @@ using Desktop.Input;
 using Desktop.Pause;
 using Desktop.Rendering;
 using Engine.Input;
+using Engine.Services;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -12,7 +13,7 @@ namespace Desktop.Window;
 /// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
 internal static class WindowedGame
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
     {
         if (!DisplayProbe.CanOpenWindow())
         {
@@ -21,7 +22,7 @@ internal static class WindowedGame
         }
 
         using var interrupt = new InterruptSignal();
-        var session = new GameSession(options);
+        var session = new GameSession(options, levels: levels);
         var runtime = session.Runtime;
 
         // ---- Initialise ----
@@ -133,11 +134,11 @@ internal static class WindowedGame
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not save the screenshot to {path}: {e.Message}");
+            Console.Error.WriteLine(MessageText.Line($"Could not save the screenshot to {path}: {e.Message}"));
             return 1;
         }
 
-        Console.WriteLine($"Screenshot saved to {path}");
+        Console.WriteLine(MessageText.Line($"Screenshot saved to {path}"));
         return 0;
     }
 }
