@@ -166,7 +166,7 @@ public sealed class ToolCatalogueTests
     }
 
     [Fact]
-    public void The_shipped_icons_are_64_pixels_square_with_a_clear_ground_and_a_solid_figure()
+    public void The_shipped_icons_are_64_pixels_square_with_a_clear_ground_and_edge_and_a_solid_figure()
     {
         foreach (var preset in ToolPresets.All)
         {
@@ -175,8 +175,16 @@ public sealed class ToolCatalogueTests
                 var icon = visual.GetModel().icon!;
                 Assert.Equal((64, 64), (icon.Width, icon.Height));
                 var pixels = icon.GetPixels();
-                Assert.Equal(0f, icon.GetPixel(0, 63).A);
-                Assert.Equal(0f, icon.GetPixel(63, 0).A);
+
+                // The outer pixels are clear all round, so a smoothed, repeating draw of the icon
+                // smears nothing of one edge onto the other.
+                for (var i = 0; i < 64; i++)
+                {
+                    Assert.Equal(0f, icon.GetPixel(i, 0).A);
+                    Assert.Equal(0f, icon.GetPixel(i, 63).A);
+                    Assert.Equal(0f, icon.GetPixel(0, i).A);
+                    Assert.Equal(0f, icon.GetPixel(63, i).A);
+                }
 
                 // The figure covers a fair share of the square, so it reads at a card's size.
                 var solid = pixels.Count(p => p.A > 0.9f);
