@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Engine.Services;
 
 namespace Desktop.CommandLine;
 
@@ -106,6 +107,21 @@ internal sealed class LaunchCommand
         CustomParser = ParseDemo,
     };
 
+    private readonly Option<bool> countdown = new("--countdown")
+    {
+        Description = "Count 3-2-1-Go before every race even where it is skipped (headless, --autoplay, --frames, --seconds, --races).",
+    };
+
+    private readonly Option<bool> windowed = new("--windowed")
+    {
+        Description = "Play in a window this time, whatever the saved fullscreen setting says.",
+    };
+
+    private readonly Option<bool> fullscreen = new("--fullscreen")
+    {
+        Description = "Play fullscreen this time, whatever the saved setting says.",
+    };
+
     public LaunchCommand()
     {
         root = new RootCommand("Chore Racers: race down three lanes and change lanes to get ahead.")
@@ -125,6 +141,9 @@ internal sealed class LaunchCommand
             resetProgress,
             levelsDir,
             demo,
+            countdown,
+            windowed,
+            fullscreen,
         };
 
         root.Validators.Add(result =>
@@ -137,6 +156,11 @@ internal sealed class LaunchCommand
             if (result.GetResult(level) is not null && result.GetResult(demo) is not null)
             {
                 result.AddError("--level picks a level of the game, so it cannot be used with --demo.");
+            }
+
+            if (result.GetValue(windowed) && result.GetValue(fullscreen))
+            {
+                result.AddError("--windowed and --fullscreen ask for opposite things; give one of them.");
             }
         });
     }
@@ -161,6 +185,9 @@ internal sealed class LaunchCommand
         ResetProgress = result.GetValue(resetProgress),
         LevelsDir = result.GetValue(levelsDir),
         Demo = result.GetValue(demo),
+        Countdown = result.GetValue(countdown),
+        Windowed = result.GetValue(windowed),
+        Fullscreen = result.GetValue(fullscreen),
     };
 
     private static int? ParsePositiveFrames(ArgumentResult result) =>
@@ -181,7 +208,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"{need}, not '{text}'.");
+        result.AddError($"{need}, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -194,7 +221,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"--seconds needs a number of seconds above 0, not '{text}'.");
+        result.AddError($"--seconds needs a number of seconds above 0, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -206,7 +233,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
+        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -222,7 +249,7 @@ internal sealed class LaunchCommand
             case "looks":
                 return DemoKind.Looks;
             default:
-                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{text}'.");
+                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{MessageText.Shown(text)}'.");
                 return null;
         }
     }

@@ -47,4 +47,28 @@ public sealed record LaunchOptions
 
     /// <summary>The folder the level files are read from; null reads the game's own.</summary>
     public string? LevelsDir { get; init; }
+
+    /// <summary>Count 3-2-1-Go before every race even in runs that skip it.</summary>
+    public bool Countdown { get; init; }
+
+    /// <summary>No sound for this run, whatever the settings say.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>A window for this run, whatever the saved fullscreen setting says.</summary>
+    public bool Windowed { get; init; }
+
+    /// <summary>Fullscreen for this run, whatever the saved setting says.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where the run is recorded for --replay; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to play back; null plays live.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>
+    /// Whether something outside the player drives the run (the computer, a frame or time limit, a
+    /// race count, a replay): such runs skip the countdown and keep going when the window loses focus.
+    /// </summary>
+    public bool IsDriven => Headless || Autoplay || Frames is not null || Seconds is not null || Races is not null || ReplayPath is not null;
 }

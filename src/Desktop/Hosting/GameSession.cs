@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Desktop.Autoplay;
 using Desktop.CommandLine;
 using Desktop.Haptics;
+using Desktop.Pause;
 using Desktop.Reporting;
+using Desktop.Settings;
 using Engine;
 using Engine.Services;
 using Engine.Storage;
@@ -30,13 +32,19 @@ internal sealed class GameSession
         errors ??= System.Console.Error;
         Console = new GameConsole(System.Console.Out);
         var folder = GameSetup.ResolveDataFolder(options);
-        var settings = new PreferencesStore(folder, Console, HapticsSetting.FileName);
+
+        // Held until the end, so a second copy of the game on this folder plays without saving.
+        DataFolder = DataFolderLock.Open(folder, Console);
+        var settings = new PreferencesStore(folder, Console, PlayerSettings.FileName, DataFolder.CanSave);
+        Settings = new PlayerSettings(settings, Console);
+        Settings.WarnAboutDefaults();
         HapticsSetting = new HapticsSetting(settings, Shake, Console, offForThisRun: options.NoHaptics);
         Haptics = new HapticsLog(Shake);
-        Analytics = GameSetup.AnalyticsIn(folder, Console);
-        Runtime = GameSetup.CreateRuntime(options, Console, folder, Analytics, Haptics, registerScenes);
+        Analytics = GameSetup.AnalyticsIn(DataFolder, Console);
+        Runtime = GameSetup.CreateRuntime(options, Console, DataFolder, Analytics, Haptics, registerScenes);
         Races = new RaceWatcher(Runtime, Analytics);
         stop = new StopCondition(options);
+        Pause = new PauseLayer(Runtime, Settings, HapticsSetting, options);
 
         if (options.Autoplay)
         {
@@ -53,6 +61,9 @@ internal sealed class GameSession
 
     public Runtime Runtime { get; }
 
+    /// <summary>This run's hold on the data folder; without it nothing is saved there.</summary>
+    public DataFolderLock DataFolder { get; }
+
     public GameConsole Console { get; }
 
     public AnalyticsLog Analytics { get; }
@@ -65,6 +76,12 @@ internal sealed class GameSession
 
     public HapticsSetting HapticsSetting { get; }
 
+    /// <summary>The program's own settings (sound, fullscreen, frame time, the window's place), in the settings file.</summary>
+    public PlayerSettings Settings { get; }
+
+    /// <summary>The pause menu, the settings screen and the countdown, which hold game time while they are up.</summary>
+    public PauseLayer Pause { get; }
+
     /// <summary>The driver that plays, with --autoplay; it replaces the mouse while it runs.</summary>
     public AutoplayDriver? Autoplay { get; }
 
@@ -76,14 +93,25 @@ internal sealed class GameSession
     public bool IsOver(bool interrupted) =>
         interrupted || Runtime.QuitRequested || stop.IsReached(Frames, Runtime.Time.TimeSinceStart, Races.RacesCompleted);
 
-    /// <summary>Runs one frame of the game, with the driver's input before it and the watcher after it.</summary>
+    /// <summary>
+    /// Runs one frame: the game's, with the driver's input before it and the watcher and the pause
+    /// layer after it; or, while the pause layer holds game time, only the layer's, on the frame's input.
+    /// </summary>
     public void RunFrame(float frameDelta)
     {
+        Frames++;
+        if (Pause.HoldsGameTime)
+        {
+            Runtime.Input.BeginFrame();
+            Pause.HeldFrame(frameDelta);
+            return;
+        }
+
         Shake.Advance(frameDelta);
         Autoplay?.BeforeFrame();
         Runtime.Tick(frameDelta);
-        Frames++;
         Races.AfterFrame();
+        Pause.AfterGameFrame(frameDelta);
     }
 
     /// <summary>
@@ -99,6 +127,7 @@ internal sealed class GameSession
 
         ended = true;
         Runtime.Shutdown();
+        DataFolder.Dispose();
         if (report is null)
         {
             return 0;

@@ -2,6 +2,7 @@ using Desktop.CommandLine;
 using Desktop.Display;
 using Desktop.Hosting;
 using Desktop.Input;
+using Desktop.Pause;
 using Desktop.Rendering;
 using Engine.Input;
 using Raylib_cs;
@@ -11,8 +12,6 @@ namespace Desktop.Window;
 /// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
 internal static class WindowedGame
 {
-    private const string Title = "Chore Racers";
-
     public static int Run(LaunchOptions options)
     {
         if (!DisplayProbe.CanOpenWindow())
@@ -28,7 +27,7 @@ internal static class WindowedGame
         // ---- Initialise ----
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, Title);
+        Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, WindowPlacementKeeper.GameName);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(
@@ -43,17 +42,22 @@ internal static class WindowedGame
         // Where the library allows it, the mouse button's presses are heard as they happen, so a
         // tap inside one frame still counts; elsewhere the button is sampled once a frame.
         MouseButtonHook.TryInstall();
+        var window = new WindowPlacementKeeper(session.Settings);
+        window.Apply(options);
+        session.Pause.FullscreenChanged = window.FollowSetting;
 
         var exitCode = 0;
         try
         {
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
+            using var pauseDrawing = new PauseDrawing();
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
 
             // The driver's finger replaces the mouse while it plays; the keys still work.
             var readMouse = session.Autoplay is null;
+            var wasActive = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver(interrupt.IsRequested))
             {
                 // ---- Update ----
@@ -64,7 +68,20 @@ internal static class WindowedGame
                 Raylib.SetMouseScale(mouseScale, mouseScale);
 
                 input.Poll(box, view.Width, view.Height, readMouse);
+                // Losing the focus (or being minimised) pauses; a window that never had it does not.
+                var active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                if (wasActive && !active)
+                {
+                    session.Pause.WindowInactive();
+                }
+
+                wasActive = active;
+
                 session.RunFrame(Raylib.GetFrameTime());
+                if (options.Demo is null)
+                {
+                    window.Title(SaveManager.GetLevel());
+                }
 
                 // Read from the frame's own keys: a quick tap can go down and up between two polls.
                 if (runtime.Input.GetKeyDown(Key.H))
@@ -74,12 +91,13 @@ internal static class WindowedGame
 
                 if (runtime.Input.GetKeyDown(Key.F11))
                 {
-                    Raylib.ToggleBorderlessWindowed();
+                    window.Toggle();
                 }
 
                 // ---- Draw ----
                 view.Begin();
                 renderer.Draw(runtime, view.Width, view.Height, session.Shake.ViewOffset);
+                pauseDrawing.Draw(session.Pause, view.Width, view.Height);
                 view.End();
 
                 Raylib.BeginDrawing();
@@ -87,6 +105,7 @@ internal static class WindowedGame
                 Raylib.EndDrawing();
             }
 
+            window.SavePlace();
             if (options.ScreenshotPath is { } path)
             {
                 exitCode = SaveScreenshot(view, path);

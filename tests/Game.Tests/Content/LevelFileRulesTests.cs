@@ -40,12 +40,12 @@ public sealed class LevelFileRulesTests
         { Level(racers: List(Player, BotA, BotA)), "racers[2].name", "name \"Bot A\" is already used by racers[1]" },
         { Level(racers: List("""{ "name": "Player", "player": true, "color": "#1C9CF7", "lane": 1, "z": 2 }""", BotA, BotB)), "racers[0].color", "colour must be six hex digits without # (was \"#1C9CF7\")" },
         { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 10 }""", BotB)), "racers[1].z", "z must lie inside the start piece, from 0 up to 10 (was 10)" },
-        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2, "moveSpeed": 0 }""", BotB)), "racers[1].moveSpeed", "speed must be greater than 0 (was 0)" },
+        { Level(racers: List(Player, """{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2, "moveSpeed": 0 }""", BotB)), "racers[1].moveSpeed", "moveSpeed must be from 1 to 20 units per second (was 0)" },
         { Level(pieces: Course("""{ "kind": "track", "spots": ["Top", "Mid", "Bottom"] }""")), "tasks", "the list is empty, but pieces[1] gets tasks" },
         { Level(extra: """, "tasks": ["Laundry pile"] """), "tasks[0]", "no task template is named \"Laundry pile\" (known: Puddle)" },
         { Level(extra: """, "money": [{ "piece": 9, "lane": 0, "z": 5 }] """), "money[0].piece", "piece must be a piece of the course, 0 to 2 (was 9)" },
         { Level(extra: """, "money": [{ "piece": 0, "lane": 0, "z": 5 }] """), "money[0].piece", "money stands on track pieces, not on the start or the finish (was 0)" },
-        { Level(extra: """, "tuning": { "cameraMoveSpeed": -4 } """), "tuning.cameraMoveSpeed", "camera speed must be greater than 0 (was -4)" },
+        { Level(extra: """, "tuning": { "cameraMoveSpeed": -4 } """), "tuning.cameraMoveSpeed", "cameraMoveSpeed must be from 0.5 to 60 per second (was -4)" },
         { """{ "pieces": [], "racers": [] }""", "name", "required field is missing" },
         { "{\n  \"name\": ,\n}", "line 2, column 11", "malformed JSON" },
     };
@@ -71,6 +71,15 @@ public sealed class LevelFileRulesTests
         { Level(extra: $", \"others\": {Names("Saw", 200_000)}"), "file", "a level file may be at most 1 MB, 1048576 bytes (was " },
         { Level(extra: new string(' ', LevelLimits.MostBytes)), "file", "a level file may be at most 1 MB" },
         { new string('[', 100_000), "line 1, column", "malformed JSON" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 100"), BotB)), "racers[1].moveSpeed", "moveSpeed must be from 1 to 20 units per second (was 100)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 1e6"), BotB)), "racers[1].moveSpeed", "(was 1e6)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 3e38"), BotB)), "racers[1].moveSpeed", "(was 3e38)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 1e-40"), BotB)), "racers[1].moveSpeed", "(was 1e-40)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 1e39"), BotB)), "racers[1].moveSpeed", "number is too large (was 1e39)" },
+        { Level(racers: List(Player, Fast("\"moveSpeed\": 6, \"boosterSpeed\": 5.5"), BotB)), "racers[1].boosterSpeed", "boosterSpeed must be from the move speed (6) to 40 units per second (was 5.5)" },
+        { Level(racers: List(Player, Fast("\"boosterSpeed\": 41"), BotB)), "racers[1].boosterSpeed", "(was 41)" },
+        { Level(racers: List(Player, Fast("\"roadChangeSpeed\": 1"), BotB)), "racers[1].roadChangeSpeed", "roadChangeSpeed must be from 2 to 40 units per second (was 1)" },
+        { Level(extra: """, "tuning": { "summaryShowDelay": 11 } """), "tuning.summaryShowDelay", "summaryShowDelay must be from 0 to 10 seconds (was 11)" },
     };
 
     [Theory]
@@ -197,6 +206,8 @@ public sealed class LevelFileRulesTests
     }
 
     private const string Money = """{ "piece": 1, "lane": 0, "z": 5 }""";
+
+    private static string Fast(string speeds) => $$"""{ "name": "Bot A", "color": "E84118", "lane": 0, "z": 2, {{speeds}} }""";
 
     private static string Bot(int i) => $$"""{ "name": "Bot {{i}}", "color": "E84118", "lane": {{i % 3}}, "z": 2 }""";
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -117,6 +118,49 @@ public sealed class FinishLineTests
 
         Assert.Empty(finish.currentEntities);
         Assert.DoesNotContain(game.Console.Lines, l => l.Level == Engine.Services.ConsoleLevel.Error);
+    }
+
+    [Fact]
+    public void Racers_too_fast_to_touch_the_line_in_any_step_arrive_in_the_order_they_reached_it()
+    {
+        using var game = new TestGame();
+
+        // Steps of 12 and 1.2 units against a line 0.2 deep, and colliders 0.8 deep: neither racer
+        // is ever inside the box. In the sixth step the player runs from z = -6 to 6, the bot from
+        // 3.4 to 4.6: the bot meets the line 0.42 into the step, the player 0.83 into it, though
+        // the player ends the step further on.
+        var (scene, finish) = Start(game, new RaceScene().AddPlayer(lane: 2, z: -66, speed: 600).AddBot("Bot", lane: 0, z: -2.6f, speed: 60));
+
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == 2, 10));
+        Assert.Equal([scene.Racer("Bot"), scene.Player], finish.currentEntities);
+        Assert.Equal((false, 2), (scene.Race.isVictory, scene.Race.playerPlace));
+    }
+
+    [Fact]
+    public void A_field_at_the_fastest_speed_a_level_allows_all_arrive()
+    {
+        var path = Path.Combine(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelFiles.FileName(8));
+        var text = Regex.Replace(File.ReadAllText(path), "\"moveSpeed\": [0-9.]+", FormattableString.Invariant($"\"moveSpeed\": {TuningRange.MoveSpeed.Max}"));
+        text = Regex.Replace(text, "\"boosterSpeed\": [0-9.]+", FormattableString.Invariant($"\"boosterSpeed\": {TuningRange.BoosterSpeed.Max}"));
+        var fastest = LevelFiles.Parse(LevelFiles.FileName(8), text, LevelNames.None);
+        using var game = new TestGame();
+        LevelScenes.Register(game.Runtime, [.. LevelRun.Levels.Take(8), fastest]);
+        game.Runtime.LoadScene(8);
+        game.Runtime.Step();
+        var finish = game.Runtime.ActiveScene!.FindFirst<EndLevelPiece>()!;
+        var race = GameplayManager.instance!;
+        Assert.Equal(fastest.Racers.Count, race.entities.Count);
+        Assert.All(race.entities, e => Assert.Equal(TuningRange.MoveSpeed.Max, e.movement!.moveSpeed));
+
+        // Bots that change no lanes, so that nobody is shoved off the course: the whole field runs.
+        var bots = new List<BotController>();
+        game.Runtime.ActiveScene.FindAll(bots);
+        foreach (var bot in bots)
+        {
+            bot.botLocker.AddLock("Test");
+        }
+
+        Assert.True(game.Runtime.RunUntil(() => finish.currentEntities.Count == fastest.Racers.Count, 60 * 30), $"{finish.currentEntities.Count} of {fastest.Racers.Count} arrived");
     }
 
     /// <summary>Starts the race with a finish line across all lanes at <see cref="LineZ"/>.</summary>

@@ -99,29 +99,8 @@ internal static class LevelFileParser
             var line = (e.LineNumber ?? 0) + 1;
             var column = (e.BytePositionInLine ?? 0) + 1;
             var place = string.Create(CultureInfo.InvariantCulture, $"line {line}, column {column}");
-            throw new LevelFileException(fileName, place, "malformed JSON (" + ReaderProblem(e.Message) + ")");
+            throw new LevelFileException(fileName, place, "malformed JSON (" + MessageText.JsonProblem(e.Message) + ")");
         }
-    }
-
-    // The reader's message ends with the path and position, which the place already says. What it
-    // quotes of the file may run to the end of it (a bad literal such as nan is quoted with all that
-    // follows), so each quoted bit is shortened like any other text from the file.
-    private static string ReaderProblem(string message)
-    {
-        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut < 0)
-        {
-            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
-        }
-
-        var problem = (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
-        var literal = problem.IndexOf("' is an invalid JSON literal", StringComparison.Ordinal);
-        if (problem.StartsWith('\'') && literal > 0)
-        {
-            problem = "'" + MessageText.Shown(problem[1..literal]) + problem[literal..];
-        }
-
-        return MessageText.Line(problem);
     }
 
     private static LevelPieceData[] ReadPieces(LevelJsonReader reader, JsonElement value)
@@ -282,9 +261,10 @@ internal static class LevelFileParser
 
         var lane = ReadLane(reader, racer, place);
         var z = ReadOffset(reader, racer, place, "z must lie inside the start piece, " + CourseGeometry.PieceSpan);
-        var moveSpeed = ReadSpeed(reader, racer, place, "moveSpeed", 5);
-        var boosterSpeed = ReadSpeed(reader, racer, place, "boosterSpeed", 8);
-        var roadChangeSpeed = ReadSpeed(reader, racer, place, "roadChangeSpeed", 10);
+        var moveSpeed = ReadInRange(reader, racer, place, "moveSpeed", 5, TuningRange.MoveSpeed);
+        var boosterRange = TuningRange.BoosterSpeed with { Min = moveSpeed };
+        var boosterSpeed = ReadInRange(reader, racer, place, "boosterSpeed", Math.Max(8, moveSpeed), boosterRange, Invariant($"the move speed ({moveSpeed})"));
+        var roadChangeSpeed = ReadInRange(reader, racer, place, "roadChangeSpeed", 10, TuningRange.RoadChangeSpeed);
         return new RacerData(name, isPlayer, color, lane, z, moveSpeed, boosterSpeed, roadChangeSpeed);
     }
 
@@ -297,8 +277,8 @@ internal static class LevelFileParser
 
         var tuning = reader.Object(value, "tuning", "cameraMoveSpeed", "summaryShowDelay");
         return new LevelTuning(
-            ReadPositive(reader, tuning, "tuning", "cameraMoveSpeed", LevelTuning.Default.CameraMoveSpeed, "camera speed"),
-            ReadPositive(reader, tuning, "tuning", "summaryShowDelay", LevelTuning.Default.SummaryShowDelay, "delay"));
+            ReadInRange(reader, tuning, "tuning", "cameraMoveSpeed", LevelTuning.Default.CameraMoveSpeed, TuningRange.CameraMoveSpeed),
+            ReadInRange(reader, tuning, "tuning", "summaryShowDelay", LevelTuning.Default.SummaryShowDelay, TuningRange.SummaryShowDelay));
     }
 
     private static int ReadLane(LevelJsonReader reader, JsonElement obj, string place)
@@ -326,10 +306,8 @@ internal static class LevelFileParser
         return z;
     }
 
-    private static float ReadSpeed(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback) =>
-        ReadPositive(reader, obj, place, field, fallback, "speed");
-
-    private static float ReadPositive(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback, string what)
+    /// <summary>A tuning number inside its range; <paramref name="lowest"/> says the lower end when it comes from another field.</summary>
+    private static float ReadInRange(LevelJsonReader reader, JsonElement obj, string place, string field, float fallback, TuningRange range, string? lowest = null)
     {
         if (!LevelJsonReader.TryField(obj, field, out var value))
         {
@@ -338,9 +316,9 @@ internal static class LevelFileParser
 
         var fieldPlace = LevelJsonReader.Join(place, field);
         var number = reader.Number(value, fieldPlace);
-        if (number <= 0)
+        if (!range.Contains(number))
         {
-            throw reader.Refuse(fieldPlace, Invariant($"{what} must be greater than 0 (was {number})"));
+            throw reader.Refuse(fieldPlace, Invariant($"{range.Rule(field, lowest)} (was {LevelJsonReader.Shown(value)})"));
         }
 
         return number;

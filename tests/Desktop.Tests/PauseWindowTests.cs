@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Desktop.Pause;
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The pause layer in the real window: Esc sent by xdotool pauses the race and the dimmed menu is
+/// in the last frame; a click on Settings shows the settings screen. The runs end by frame count,
+/// which the paused frames count towards while game time stands still.
+/// </summary>
+[Collection(nameof(WindowInputTests))]
+public class PauseWindowTests(XServer x)
+{
+    private static readonly (byte R, byte G, byte B) PanelColour = (250, 248, 240);
+    private static readonly (byte R, byte G, byte B) DangerColour = (226, 64, 40);
+
+    [Fact]
+    public void Esc_pauses_the_race_and_the_dimmed_menu_is_drawn_over_it()
+    {
+        var (run, report, image) = Play(window => ["windowfocus", "--sync", window, "sleep", "1", "key", "Escape", "sleep", "0.3"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(report.RootElement.GetProperty("consoleLines").EnumerateArray(), l => l.GetProperty("text").GetString() == PauseLayer.PausedLine);
+        Assert.True(report.RootElement.GetProperty("simulatedSeconds").GetDouble() < 3.0, "Game time ran on while paused.");
+        Assert.True(Count(image, PanelColour) > 100_000, "No menu panel in the last frame.");
+    }
+
+    [Fact]
+    public void A_click_on_settings_in_the_pause_menu_shows_the_settings_screen()
+    {
+        var settings = new Engine.Maths.Rect(90, 572, 360, 96).Center;
+        var (run, _, image) = Play(window =>
+        [
+            "windowfocus", "--sync", window, "sleep", "1", "key", "Escape", "sleep", "0.3",
+            "mousemove", "--window", window, $"{settings.X}", $"{settings.Y}", "sleep", "0.2", "click", "1", "sleep", "0.3",
+        ]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(Count(image, DangerColour) > 10_000, "No Reset progress button in the last frame.");
+    }
+
+    private (GameRun Run, JsonDocument Report, PngImage Image) Play(Func<string, string[]> act)
+    {
+        x.RequireDisplay();
+        if (!XDoTool.IsInstalled)
+        {
+            Assert.Skip("xdotool is not installed.");
+        }
+
+        using var folder = new TempFolder();
+        var report = folder.File("run.json");
+        var shot = folder.File("shot.png");
+        using var game = GameProcess.Start(
+            ["--level", "0", "--frames", "240", "--seed", "3", "--report", report, "--screenshot", shot, "--data-dir", folder.File("data")],
+            x.ChildEnvironment);
+        var tool = new XDoTool(x.Display!);
+        var window = tool.WaitForWindow(game.ProcessId);
+        tool.Run(act(window));
+        var run = game.Finish();
+        return (run, JsonDocument.Parse(File.ReadAllText(report)), PngImage.Load(shot));
+    }
+
+    private static int Count(PngImage image, (byte R, byte G, byte B) colour)
+    {
+        var count = 0;
+        for (var py = 0; py < image.Height; py++)
+        {
+            for (var px = 0; px < image.Width; px++)
+            {
+                var p = image[px, py];
+                if (Math.Abs(p.R - colour.R) < 6 && Math.Abs(p.G - colour.G) < 6 && Math.Abs(p.B - colour.B) < 6)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
