@@ -36,7 +36,7 @@ internal static class Program
         // With no scene there is no inventory to reload, so the reset only empties the store.
         if (options.ResetProgress)
         {
-            return ProgressReset.Run(GameSetup.ResolveDataFolder(options), Console.Out, Console.Error);
+            return ResetProgressCommand.Run(GameSetup.ResolveDataFolder(options), Console.Out, Console.Error);
         }
 
         // Every level file is checked before anything opens, so a broken one never starts a race.

@@ -9,7 +9,7 @@ namespace Desktop.Hosting;
 /// game starts like a first one. Other files of the folder (the window and sound settings, the
 /// analytics) are left alone.
 /// </summary>
-internal static class ProgressReset
+internal static class ResetProgressCommand
 {
     public const int Failed = 1;
 
