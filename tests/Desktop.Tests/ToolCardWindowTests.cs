@@ -35,7 +35,7 @@ public class ToolCardWindowTests(XServer x)
 
             // The ready card is white at its edge and holds a figure in its middle that is neither
             // the card's white nor its pale blue: the icon, in the wooden grade's browns.
-            var edge = image[cx, cy + 70];
+            var edge = image[cx - 68, cy];
             Assert.True(edge is { R: > 240, G: > 240, B: > 240 }, $"Card {card} is not white at its edge: {edge}.");
             var figure = 0;
             for (var y = cy - 35; y < cy + 35; y++)
@@ -72,16 +72,21 @@ public class ToolCardWindowTests(XServer x)
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
+        game.WaitFor(lines => lines.Contains("- - Gameplay Start - -"), "the race to start");
         var (cx, cy) = ((int)CardMiddle(1), 960 - (int)RowMiddle);
+
+        // Focused first: an earlier test's window may have taken the focus with it when it closed.
+        // Each press is held over a few frames, however slowly the machine draws them.
+        tool.Run("windowfocus", "--sync", window, "sleep", "0.5");
         if (how == "click")
         {
             tool.Run(
                 "mousemove", "--window", window, $"{cx}", $"{cy}", "sleep", "0.3",
-                "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.5");
+                "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.5");
         }
         else
         {
-            tool.Run("windowfocus", "--sync", window, "sleep", "0.3", "key", "2", "sleep", "0.5");
+            tool.Run("keydown", "2", "sleep", "0.2", "keyup", "2", "sleep", "0.5");
         }
 
         game.Interrupt();
