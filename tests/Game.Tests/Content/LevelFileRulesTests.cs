@@ -46,6 +46,8 @@ public sealed class LevelFileRulesTests
         { Level(extra: """, "money": [{ "piece": 9, "lane": 0, "z": 5 }] """), "money[0].piece", "piece must be a piece of the course, 0 to 2 (was 9)" },
         { Level(extra: """, "money": [{ "piece": 0, "lane": 0, "z": 5 }] """), "money[0].piece", "money stands on track pieces, not on the start or the finish (was 0)" },
         { Level(extra: """, "tuning": { "cameraMoveSpeed": -4 } """), "tuning.cameraMoveSpeed", "cameraMoveSpeed must be from 0.5 to 60 per second (was -4)" },
+        { Level(extra: """, "theme": "moon" """), "theme", "theme must be laundry, garden, kitchen, attic, dishes, mudroom, backyard, basement or spring (was \"moon\")" },
+        { Level(extra: """, "theme": 3 """), "theme", "expected text" },
         { """{ "pieces": [], "racers": [] }""", "name", "required field is missing" },
         { "{\n  \"name\": ,\n}", "line 2, column 11", "malformed JSON" },
     };

@@ -23,6 +23,8 @@ public sealed class ShippedLevelsTests
             }
         }
 
+        // Each level is run in its own place.
+        Assert.Equal(Themes.All, levels.Select(l => l.Theme));
         Assert.Equal(7, levels[0].Pieces.Count);
         for (var i = 0; i < levels.Count - 1; i++)
         {
