@@ -132,9 +132,8 @@ public sealed class BotControllerTests
     public void Only_a_chore_within_reach_straight_ahead_puts_its_tool_in_empty_hands(float dx, float ahead, ToolType equipped)
     {
         using var game = new TestGame();
-        var template = TaskTemplates.Build("Crate Stack");
         var scene = new RaceScene().AddBot("Bot", lane: 0)
-            .With(s => s.Instantiate(template, new Vec3(dx, 0, ahead + ChoreFront), Quat.Identity))
+            .With(s => s.Instantiate(TaskTemplates.Build("Crate Stack"), new Vec3(dx, 0, ahead + ChoreFront), Quat.Identity))
             .Start(game);
         var bot = scene.Racer("Bot");
 
@@ -148,9 +147,8 @@ public sealed class BotControllerTests
     public void A_bot_tries_the_cooling_tool_every_frame_and_takes_it_up_on_the_first_ready_one()
     {
         using var game = new TestGame();
-        var template = TaskTemplates.Build("Rope Tangle");
         var scene = new RaceScene().AddBot("Bot", lane: 0)
-            .With(s => s.Instantiate(template, new Vec3(0, 0, 2 + ChoreFront), Quat.Identity))
+            .With(s => s.Instantiate(TaskTemplates.Build("Rope Tangle"), new Vec3(0, 0, 2 + ChoreFront), Quat.Identity))
             .Start(game);
         var tools = scene.Racer("Bot").tools!;
         tools.toolByType[ToolType.Broom].OnEquip();

@@ -14,9 +14,13 @@ internal sealed record ChoreRun(TestGame Game, RaceScene Scene, Task Task, IconC
             ToolType.Knife => RacerAnimations.Slash,
             _ => RacerAnimations.Sweep,
         };
-        var template = TaskTemplates.Build(new TaskTemplates.TaskKind("Chore", tool, trigger, hits, TaskLooks.LeafPile, TaskLooks.LeafOrange));
+        // The template is made while the scene builds, as a level's are: its pictures belong to the runtime.
         Task task = null!;
-        scene.With(s => task = s.Instantiate(template, new Vec3(Lanes.X(1), 0, z), Quat.Identity));
+        scene.With(s =>
+        {
+            var template = TaskTemplates.Build(new TaskTemplates.TaskKind("Chore", tool, trigger, hits, TaskLooks.LeafPile, TaskLooks.LeafOrange));
+            task = s.Instantiate(template, new Vec3(Lanes.X(1), 0, z), Quat.Identity);
+        });
         scene.Start(game);
         return new ChoreRun(game, scene, task, new IconCount(scene.GamePanel));
     }
