@@ -189,8 +189,6 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneNode node) => roots.Remove(node);
 
-    internal int RootIndexOf(SceneNode node) => roots.IndexOf(node);
-
     internal void SetRootIndex(SceneNode node, int index)
     {
         if (roots.Remove(node))
