@@ -116,7 +116,9 @@ public class WindowInputTests(XServer x)
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
+        // Focused first: an earlier test's window may have taken the focus with it when it closed.
         tool.Run(
+            "windowfocus", "--sync", window,
             "mousemove", "--window", window, "270", "620", "sleep", "0.3",
             "mousedown", "1", "sleep", "0.1",
             "mousemove", "--window", window, "270", "580", "sleep", "0.05",

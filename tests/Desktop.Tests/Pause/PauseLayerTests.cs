@@ -123,7 +123,9 @@ public class PauseLayerTests
 
         Assert.Equal(0, session.Runtime.ActiveSceneBuildIndex);
         Assert.Equal(1, SaveManager.GetLevel());
-        Assert.False(store.HasKey(SaveManager.SAVE_MONEY));
+        SaveManager.Load(out var tools, out var money);
+        Assert.Equal(0, money);
+        Assert.Equal(SaveManager.DefualtTools().Length, tools.Length);
         Assert.Contains(session.Console.Lines, l => l.Text == PauseLayer.ResetLine);
     }
 
