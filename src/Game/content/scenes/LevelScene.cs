@@ -65,6 +65,7 @@ public static class LevelScene
 
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
+        JoystickOverlay.Build(canvas);
         var gamePanel = RaceHud.Build(canvas);
         var summary = SummaryScreen.Build(canvas, level.Tuning.SummaryShowDelay);
         menus.initMenuType = MenuType.Game;
