@@ -31,7 +31,7 @@ public abstract class Component
     internal bool started;
     internal bool queuedToStart;
     internal bool destroyed;
-    internal List<Routine>? routines;
+    internal List<RoutineRecord>? routines;
     private bool enabled = true;
 
     /// <summary>The node this component is attached to.</summary>
@@ -160,6 +160,20 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Runs the action once, after the delay in seconds of game time, with the timing of a routine
+    /// that waits that long: a delay of 0 runs on the next frame, never inside this call. It ends
+    /// unrun, as routines do, when this component's node is destroyed or deactivated first, or on
+    /// <see cref="StopAllRoutines"/>. Allocates nothing: pass a cached or static action.
+    /// </summary>
+    public void After(float delay, Action action) => Runtime.Routines.After(delay, static run => run(), action, this);
+
+    /// <summary>
+    /// <see cref="After(float, Action)"/> with an argument for the action, so that a static lambda can
+    /// stand in for a closure and the call allocates nothing.
+    /// </summary>
+    public void After<T>(float delay, Action<T> action, T state) => Runtime.Routines.After(delay, action, state, this);
+
     public void StopAllRoutines()
     {
         if (routines is null)
@@ -169,7 +183,7 @@ public abstract class Component
 
         for (var i = routines.Count - 1; i >= 0; i--)
         {
-            routines[i].Stop();
+            RoutineScheduler.Stop(routines[i], finished: false);
         }
     }
 

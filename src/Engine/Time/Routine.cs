@@ -7,10 +7,12 @@ namespace Engine.Time;
 /// A resumable piece of work that runs one step per frame: a C# iterator whose yields say how long
 /// to wait (see <see cref="Wait"/>). Create it, then start it on a component with
 /// <see cref="Component.StartRoutine(Routine)"/>; it belongs to that component and ends with it.
+/// The scheduler keeps its running state in a pooled record, so this object is all a start allocates.
 /// </summary>
 public sealed class Routine
 {
-    private readonly IEnumerator steps;
+    private IEnumerator? steps;
+    private RoutineRecord? record;
 
     public Routine(IEnumerator steps)
     {
@@ -21,54 +23,38 @@ public sealed class Routine
     public Component? Owner { get; private set; }
 
     /// <summary>True from its start until it finishes or is stopped.</summary>
-    public bool IsRunning { get; private set; }
+    public bool IsRunning => record is not null;
 
     /// <summary>True once it has run to its end (not when it was stopped).</summary>
     public bool IsFinished { get; private set; }
 
-    internal long StartFrame { get; private set; }
-
-    internal float WaitLeft { get; set; }
-
-    internal bool WaitingSeconds { get; set; }
-
-    internal void Begin(Component owner, long frame)
+    /// <summary>Ends the routine where it stands; its remaining steps never run.</summary>
+    public void Stop()
     {
-        if (Owner is not null)
+        if (record is { } running)
+        {
+            RoutineScheduler.Stop(running, finished: false);
+        }
+    }
+
+    /// <summary>Hands the iterator to the record that will run it; a routine starts only once.</summary>
+    internal IEnumerator Begin(Component owner, IteratorRecord running)
+    {
+        if (Owner is not null || steps is null)
         {
             throw new InvalidOperationException("A routine can be started only once; create a new one.");
         }
 
         Owner = owner;
-        StartFrame = frame;
-        IsRunning = true;
-        (owner.routines ??= []).Add(this);
+        record = running;
+        var taken = steps;
+        steps = null;
+        return taken;
     }
 
-    /// <summary>Ends the routine where it stands; its remaining steps never run.</summary>
-    public void Stop()
+    internal void Ended(bool finished)
     {
-        if (!IsRunning)
-        {
-            return;
-        }
-
-        IsRunning = false;
-        Owner?.routines?.Remove(this);
-    }
-
-    /// <summary>Runs one step; false when the iterator has ended.</summary>
-    internal bool Advance(out object? yielded)
-    {
-        if (steps.MoveNext())
-        {
-            yielded = steps.Current;
-            return true;
-        }
-
-        yielded = null;
-        IsFinished = true;
-        Stop();
-        return false;
+        record = null;
+        IsFinished = finished;
     }
 }

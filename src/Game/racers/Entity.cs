@@ -88,7 +88,7 @@ public class Entity : Component
         currentIndex = targetIndex;
         movement!.ChangeIndex(GameplayManager.instance!.GetPosition(targetIndex));
         var direction = oldIndex < targetIndex ? 1 : -1;
-        StartRoutine(Invoker.WaitAndInvoke(() => GameplayManager.instance!.CheckPush(this, currentIndex, direction), PushDelay));
+        After(PushDelay, static push => GameplayManager.instance!.CheckPush(push.Racer, push.Racer.currentIndex, push.Direction), (Racer: this, Direction: direction));
     }
 
     /// <summary>Shoved one lane further, or off the course from an edge lane (even while working on a task).</summary>

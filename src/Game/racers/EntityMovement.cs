@@ -155,7 +155,7 @@ public sealed class EntityMovement : Component
         knockback = false;
         if (Node.GetComponent<BotController>() is { } bot)
         {
-            StartRoutine(Invoker.WaitAndInvoke(bot.ForceChange, BotChangeDelay));
+            After(BotChangeDelay, static brain => brain.ForceChange(), bot);
         }
     }
 

@@ -45,4 +45,37 @@ public class SteadyFrameTests
         runtime.Step(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    /// <summary>Every few frames starts a delayed call, as a racer does at each lane change.</summary>
+    private sealed class Caller : Component
+    {
+        public int Calls { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (Time.FrameCount % 4 == 0)
+            {
+                After(0.05f, static caller => caller.Calls++, this);
+            }
+        }
+    }
+
+    [Fact]
+    public void Frames_that_start_and_run_delayed_calls_allocate_nothing()
+    {
+        var callers = new List<Caller>();
+        var runtime = Host.Start(scene =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                callers.Add(scene.CreateNode("caller").AddComponent<Caller>());
+            }
+        });
+        runtime.Step(20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.Step(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(callers[0].Calls > 200);
+    }
 }

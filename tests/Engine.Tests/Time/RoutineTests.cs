@@ -66,6 +66,9 @@ public class RoutineTests
 
         public bool InFrameStep { get; set; }
 
+        /// <summary>Through a delayed call rather than an iterator that waits.</summary>
+        public bool AsCall { get; set; }
+
         public long Started { get; private set; } = -1;
 
         public List<long> Runs { get; } = [];
@@ -81,7 +84,15 @@ public class RoutineTests
         public void Go()
         {
             Started = Time.FrameCount;
-            StartRoutine(Delayed());
+            if (AsCall)
+            {
+                After(Delay, static starter => starter.Runs.Add(starter.Time.FrameCount), this);
+            }
+            else
+            {
+                StartRoutine(Delayed());
+            }
+
             Assert.Empty(Runs);
         }
 
@@ -93,10 +104,13 @@ public class RoutineTests
     }
 
     [Theory]
-    [InlineData(0f, 1)]
-    [InlineData(0.25f, 2)]
-    [InlineData(0.5f, 4)]
-    public void A_delay_counts_from_the_frame_it_was_started_in_before_inside_or_after_the_routine_phase(float delay, int frames)
+    [InlineData(0f, 1, false)]
+    [InlineData(0.25f, 2, false)]
+    [InlineData(0.5f, 4, false)]
+    [InlineData(0f, 1, true)]
+    [InlineData(0.25f, 2, true)]
+    [InlineData(0.5f, 4, true)]
+    public void A_delay_counts_from_the_frame_it_was_started_in_before_inside_or_after_the_routine_phase(float delay, int frames, bool asCall)
     {
         const float frameTime = 0.125f;
         Starter before = null!, inside = null!, after = null!;
@@ -108,6 +122,7 @@ public class RoutineTests
             after = node.AddComponent<Starter>();
         });
         before.Delay = inside.Delay = after.Delay = delay;
+        before.AsCall = inside.AsCall = after.AsCall = asCall;
         before.InFrameStep = true;
         inside.StartRoutine(StartNextFrame(inside));
 
@@ -184,5 +199,47 @@ public class RoutineTests
             yield return null;
             throw new InvalidOperationException("broken routine");
         }
+    }
+
+    [Fact]
+    public void Delayed_calls_end_unrun_with_their_node_or_when_stopped()
+    {
+        var (runtime, worker) = Start();
+        worker.After(0.1f, () => worker.Log.Add("deactivated"));
+        worker.Node.SetActive(false);
+        worker.Node.SetActive(true);
+        worker.After(0.1f, () => worker.Log.Add("stopped"));
+        worker.StopAllRoutines();
+        worker.After(0.1f, () => worker.Log.Add("ran"));
+        runtime.Step(6);
+        worker.After(0.1f, () => worker.Log.Add("destroyed"));
+        worker.Node.Destroy();
+        runtime.Step(10);
+
+        Assert.Equal(["ran"], worker.Log);
+        Assert.Equal(0, runtime.Routines.Count);
+    }
+
+    [Fact]
+    public void A_routine_that_ended_stays_ended_when_its_record_is_reused()
+    {
+        var (runtime, worker) = Start();
+        var stopped = worker.StartRoutine(worker.Steps("a", null, null));
+        var finished = worker.StartRoutine(worker.Steps("b"));
+        stopped.Stop();
+        runtime.Step();
+
+        // These take the records the two above left behind.
+        var next = worker.StartRoutine(worker.Steps("c", null, null));
+        var other = worker.StartRoutine(worker.Steps("d", null, null));
+
+        Assert.True(next.IsRunning && other.IsRunning);
+        Assert.False(stopped.IsRunning || stopped.IsFinished);
+        Assert.True(finished.IsFinished);
+        Assert.False(finished.IsRunning);
+        stopped.Stop();
+        finished.Stop();
+        Assert.True(next.IsRunning && other.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => worker.StartRoutine(stopped));
     }
 }

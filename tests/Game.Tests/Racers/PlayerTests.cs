@@ -7,6 +7,33 @@ public sealed class PlayerTests
 {
     private static readonly Vec2 Start = new(270, 400);
 
+    [Fact]
+    public void Lane_changes_with_their_delayed_push_checks_allocate_nothing()
+    {
+        using var game = new TestGame();
+        var scene = new RaceScene().AddPlayer(lane: 1).AddRunner("Alongside", lane: 0, z: 5).Start(game);
+        var player = scene.Player;
+        var input = game.Runtime.Input;
+
+        void Changes(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var key = i % 2 == 0 ? Key.Up : Key.Down;
+                input.KeyDown(key);
+                game.Runtime.Step();
+                input.KeyUp(key);
+                game.Runtime.Run(0.25f);
+            }
+        }
+
+        Changes(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Changes(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, player.currentIndex);
+    }
+
     [Theory]
     [InlineData(90f, 2)]
     [InlineData(135f, 2)]
