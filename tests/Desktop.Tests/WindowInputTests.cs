@@ -120,10 +120,10 @@ public class WindowInputTests(XServer x)
         tool.Run(
             "windowfocus", "--sync", window,
             "mousemove", "--window", window, "270", "620", "sleep", "0.3",
-            "mousedown", "1", "sleep", "0.1",
-            "mousemove", "--window", window, "270", "580", "sleep", "0.05",
-            "mousemove", "--window", window, "270", "540", "sleep", "0.05",
-            "mousemove", "--window", window, "270", "500", "sleep", "0.05",
+            "mousedown", "1", "sleep", "0.15",
+            "mousemove", "--window", window, "270", "580", "sleep", "0.08",
+            "mousemove", "--window", window, "270", "540", "sleep", "0.08",
+            "mousemove", "--window", window, "270", "500", "sleep", "0.08",
             "mouseup", "1", "sleep", "0.5");
         game.Interrupt();
         var run = game.Finish();
@@ -131,7 +131,8 @@ public class WindowInputTests(XServer x)
         Assert.True(run.ExitCode == 0, run.ToString());
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         var race = json.RootElement.GetProperty("races")[0];
-        Assert.Equal(2, race.GetProperty("playerLane").GetInt32());
+        var lane = race.GetProperty("playerLane").GetInt32();
+        Assert.True(lane == 2, $"The player ended in lane {lane}.\n{run}\n{File.ReadAllText(report)}");
     }
 
     /// <summary>
