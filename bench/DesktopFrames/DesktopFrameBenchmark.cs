@@ -52,7 +52,8 @@ internal static class DesktopFrameBenchmark
 
     private static int Measure(int frames, string dataFolder)
     {
-        var runtime = GameSetup.CreateRuntime(new LaunchOptions { Demo = DemoKind.Canvas, Seed = Seed, DataDir = dataFolder });
+        var runtime = GameSetup.CreateRuntime(new LaunchOptions { Demo = DemoKind.Canvas, Seed = Seed, DataDir = dataFolder }, out var folderLock);
+        using var heldFolder = folderLock;
         var (width, height) = (runtime.Screen.Width, runtime.Screen.Height);
 
         // ---- Initialise: the window as the program opens it, but uncapped ----

@@ -1,6 +1,7 @@
 using Desktop.CommandLine;
 using Desktop.Hosting;
 using Desktop.Window;
+using Engine.Services;
 
 namespace Desktop;
 
@@ -18,7 +19,8 @@ internal static class Program
         var result = command.Parse(args);
         if (result.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"{result.Errors[0].Message} Try --help to see the options.");
+            // The parser's own messages quote what was typed as it was typed, line breaks and all.
+            Console.Error.WriteLine(MessageText.Line($"{result.Errors[0].Message} Try --help to see the options."));
             return UsageError;
         }
 

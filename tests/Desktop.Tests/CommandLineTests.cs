@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData("--level x", "0..8")]
     [InlineData("--level 2 --demo canvas", "--demo")]
     [InlineData("--races 0", "--races")]
+    [InlineData("--seconds 1\n2", "not '1\\n2'")]
+    [InlineData("--bo\ngus", "--bo\\ngus")]
+    [InlineData("--frames 123456789012345678901234567890123456789012345678901234567890", "not '1234567890123456789012345678901234567890...'")]
     public void A_bad_command_line_is_a_usage_error_with_one_clear_message(string args, string named)
     {
         var run = GameProcess.Run(args.Split(' '));

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Engine.Services;
 
 namespace Desktop.CommandLine;
 
@@ -200,7 +201,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"{need}, not '{text}'.");
+        result.AddError($"{need}, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -213,7 +214,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"--seconds needs a number of seconds above 0, not '{text}'.");
+        result.AddError($"--seconds needs a number of seconds above 0, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -225,7 +226,7 @@ internal sealed class LaunchCommand
             return value;
         }
 
-        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
+        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{MessageText.Shown(text)}'.");
         return null;
     }
 
@@ -241,7 +242,7 @@ internal sealed class LaunchCommand
             case "looks":
                 return DemoKind.Looks;
             default:
-                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{text}'.");
+                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{MessageText.Shown(text)}'.");
                 return null;
         }
     }

@@ -32,13 +32,16 @@ internal sealed class GameSession
         errors ??= System.Console.Error;
         Console = new GameConsole(System.Console.Out);
         var folder = GameSetup.ResolveDataFolder(options);
-        var settings = new PreferencesStore(folder, Console, PlayerSettings.FileName);
+
+        // Held until the end, so a second copy of the game on this folder plays without saving.
+        DataFolder = DataFolderLock.Open(folder, Console);
+        var settings = new PreferencesStore(folder, Console, PlayerSettings.FileName, DataFolder.CanSave);
         Settings = new PlayerSettings(settings, Console);
         Settings.WarnAboutDefaults();
         HapticsSetting = new HapticsSetting(settings, Shake, Console, offForThisRun: options.NoHaptics);
         Haptics = new HapticsLog(Shake);
-        Analytics = GameSetup.AnalyticsIn(folder, Console);
-        Runtime = GameSetup.CreateRuntime(options, Console, folder, Analytics, Haptics, registerScenes);
+        Analytics = GameSetup.AnalyticsIn(DataFolder, Console);
+        Runtime = GameSetup.CreateRuntime(options, Console, DataFolder, Analytics, Haptics, registerScenes);
         Races = new RaceWatcher(Runtime, Analytics);
         stop = new StopCondition(options);
         Pause = new PauseLayer(Runtime, Settings, HapticsSetting, options);
@@ -57,6 +60,9 @@ internal sealed class GameSession
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>This run's hold on the data folder; without it nothing is saved there.</summary>
+    public DataFolderLock DataFolder { get; }
 
     public GameConsole Console { get; }
 
@@ -121,6 +127,7 @@ internal sealed class GameSession
 
         ended = true;
         Runtime.Shutdown();
+        DataFolder.Dispose();
         if (report is null)
         {
             return 0;

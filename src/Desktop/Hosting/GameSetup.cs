@@ -17,28 +17,31 @@ internal static class GameSetup
 
     private static IReadOnlyList<LevelData>? levels;
 
-    /// <summary>A runtime with the program's console, the player's data folder and no camera shake, for tools that only need the game.</summary>
-    public static Runtime CreateRuntime(LaunchOptions options)
+    /// <summary>
+    /// A runtime with the program's console, the player's data folder and no camera shake, for tools
+    /// that only need the game; the folder is held until the runtime's owner disposes of <paramref name="dataFolder"/>.
+    /// </summary>
+    public static Runtime CreateRuntime(LaunchOptions options, out DataFolderLock dataFolder)
     {
         var console = new GameConsole(System.Console.Out);
-        var folder = ResolveDataFolder(options);
-        return CreateRuntime(options, console, folder, AnalyticsIn(folder, console), new HapticsLog());
+        dataFolder = DataFolderLock.Open(ResolveDataFolder(options), console);
+        return CreateRuntime(options, console, dataFolder, AnalyticsIn(dataFolder, console), new HapticsLog());
     }
 
     /// <param name="options">What the player asked for.</param>
     /// <param name="console">The program's console.</param>
-    /// <param name="dataFolder">Where the progress and the analytics are kept.</param>
+    /// <param name="dataFolder">Where the progress and the analytics are kept, and whether this run may save there.</param>
     /// <param name="analytics">The runtime's analytics.</param>
     /// <param name="haptics">The runtime's haptics.</param>
     /// <param name="registerScenes">Registers the scenes in place of <see cref="RegisterScenes"/>, for tests that bring their own.</param>
-    public static Runtime CreateRuntime(LaunchOptions options, GameConsole console, string dataFolder, IAnalytics analytics, IHaptics haptics, Action<Runtime>? registerScenes = null)
+    public static Runtime CreateRuntime(LaunchOptions options, GameConsole console, DataFolderLock dataFolder, IAnalytics analytics, IHaptics haptics, Action<Runtime>? registerScenes = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
             // Without --seed every run is a new race; with it a race replays exactly.
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
             Console = console,
-            Preferences = new PreferencesStore(dataFolder, console),
+            Preferences = new PreferencesStore(dataFolder.Folder, console, canSave: dataFolder.CanSave),
             Analytics = analytics,
             Haptics = haptics,
         });
@@ -63,11 +66,15 @@ internal static class GameSetup
     /// opens its window.
     /// </summary>
     public static IReadOnlyList<LevelData> Levels(string? folder = null) =>
-        levels ??= LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+        levels ??= LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
-    /// <summary>Analytics that append to <see cref="AnalyticsFileName"/> in the data folder.</summary>
-    public static AnalyticsLog AnalyticsIn(string dataFolder, GameConsole console) =>
-        new(Path.Combine(dataFolder, AnalyticsFileName), console);
+    /// <summary>
+    /// Analytics that append to <see cref="AnalyticsFileName"/> in the data folder, also from a copy
+    /// of the game that finds the folder in use (each line is written whole); in memory only when the
+    /// folder could not be had at all, which has been said already.
+    /// </summary>
+    public static AnalyticsLog AnalyticsIn(DataFolderLock dataFolder, GameConsole console) =>
+        new(Directory.Exists(dataFolder.Folder) ? Path.Combine(dataFolder.Folder, AnalyticsFileName) : null, console);
 
     /// <summary>The data folder: --data-dir, else the environment variable, else the per-user folder.</summary>
     public static string ResolveDataFolder(LaunchOptions options) => DataFolder.Resolve(

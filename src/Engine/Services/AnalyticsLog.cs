@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Engine.Services;
 
@@ -6,9 +7,13 @@ namespace Engine.Services;
 /// Analytics kept on this machine: every event is remembered in memory (the run report and tests
 /// read them back) and, when a file is given, appended to it as one JSON line. A file that cannot
 /// be written is reported once on the console and the game goes on; analytics never stop a race.
+/// Each line goes to the file in one write while the file is held exclusively, so two copies of the
+/// game appending to one file never mix their lines.
 /// </summary>
 public sealed class AnalyticsLog : IAnalytics
 {
+    private const int AppendAttempts = 50;
+
     private readonly List<AnalyticsEvent> events = [];
     private readonly string? filePath;
     private readonly GameConsole? console;
@@ -44,12 +49,32 @@ public sealed class AnalyticsLog : IAnalytics
 
         try
         {
-            File.AppendAllText(filePath, ToJsonLine(e) + "\n");
+            Append(filePath, Encoding.UTF8.GetBytes(ToJsonLine(e) + "\n"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             failed = true;
-            console?.Warning($"Analytics are not saved: {ex.Message}");
+            console?.Warning(MessageText.Line($"Analytics are not saved: {ex.Message}"));
+        }
+    }
+
+    // Opening for appending only moves to the end of the file, so two writers could both write at
+    // the same end; holding the file alone for the one write keeps every line whole. Another copy
+    // holds it for a moment only, so a busy file is tried again a few times.
+    private static void Append(string path, byte[] line)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None);
+                stream.Write(line);
+                return;
+            }
+            catch (IOException) when (attempt < AppendAttempts && File.Exists(path))
+            {
+                Thread.Sleep(attempt);
+            }
         }
     }
 }

@@ -13,7 +13,7 @@ public static class MessageText
     public const int LongestShown = 40;
 
     /// <summary>How long a whole line made of such bits may grow before it is cut.</summary>
-    public const int LongestLine = 300;
+    public const int LongestLine = 1000;
 
     private const string Cut = "...";
 
@@ -25,6 +25,29 @@ public static class MessageText
 
     /// <summary>A whole message made one line: control characters escaped, cut at <see cref="LongestLine"/>.</summary>
     public static string Line(string text) => Escaped(text, LongestLine, quotes: false);
+
+    /// <summary>
+    /// The JSON reader's message made one short line: its path and position (which the caller says
+    /// its own way) are dropped, and the text it quotes of the file, which after a bad literal
+    /// such as nan runs to the end of the file, is cut like any other outside text.
+    /// </summary>
+    public static string JsonProblem(string message)
+    {
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        }
+
+        var problem = (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+        var literal = problem.IndexOf("' is an invalid JSON literal", StringComparison.Ordinal);
+        if (problem.StartsWith('\'') && literal > 0)
+        {
+            problem = "'" + Shown(problem[1..literal]) + problem[literal..];
+        }
+
+        return Line(problem);
+    }
 
     private static string Escaped(string text, int longest, bool quotes)
     {

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Engine.Services;
 
 namespace Engine.Storage;
 
@@ -88,12 +89,12 @@ internal static class PreferencesFormat
         }
         catch (JsonException e)
         {
-            return "it is not valid JSON (" + e.Message + ")";
+            return "it is not valid JSON (" + MessageText.JsonProblem(e.Message) + ")";
         }
         catch (InvalidOperationException e)
         {
             // Text that is not valid UTF-8 only shows up when a string is decoded.
-            return "it holds text that cannot be decoded (" + e.Message + ")";
+            return "it holds text that cannot be decoded (" + MessageText.Line(e.Message) + ")";
         }
     }
 
@@ -111,7 +112,7 @@ internal static class PreferencesFormat
 
         if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var number) || number != Version)
         {
-            return $"its version is {version.GetRawText()}, expected {Version}";
+            return $"its version is {MessageText.Shown(version.GetRawText())}, expected {Version}";
         }
 
         // A section may be missing from a hand-edited file; that just means it is empty.
@@ -126,7 +127,7 @@ internal static class PreferencesFormat
             {
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
-                    return $"int \"{property.Name}\" is {property.Value.GetRawText()}, not a whole number";
+                    return $"int {MessageText.Quoted(property.Name)} is {MessageText.Shown(property.Value.GetRawText())}, not a whole number";
                 }
 
                 ints[property.Name] = value;
@@ -144,12 +145,12 @@ internal static class PreferencesFormat
             {
                 if (property.Value.ValueKind != JsonValueKind.String)
                 {
-                    return $"string \"{property.Name}\" is {property.Value.GetRawText()}, not text";
+                    return $"string {MessageText.Quoted(property.Name)} is {MessageText.Shown(property.Value.GetRawText())}, not text";
                 }
 
                 if (ints.ContainsKey(property.Name))
                 {
-                    return $"\"{property.Name}\" is both an int and a string";
+                    return $"{MessageText.Quoted(property.Name)} is both an int and a string";
                 }
 
                 strings[property.Name] = property.Value.GetString()!;

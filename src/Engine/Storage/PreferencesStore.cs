@@ -8,21 +8,27 @@ namespace Engine.Storage;
 /// Every change is saved at once, atomically: the new file is written beside the old one, flushed
 /// to disk, then swapped in, keeping the previous file as a backup. A file that cannot be read is
 /// moved aside rather than deleted, and a save that fails is reported on the console while the
-/// values stay in memory; the store never throws file errors into the game.
+/// values stay in memory; the store never throws file errors into the game. Every save writes its
+/// own temporary file, so two writers never trip over one name. A store that may not save (its
+/// folder is held by another copy of the game, or cannot be had) reads what is there, keeps its
+/// changes in memory and touches no file.
 /// </summary>
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly GameConsole console;
-    private readonly string tempPath;
     private readonly string backupPath;
     private readonly string corruptPath;
 
     // Set when the last save failed, so a repeat of the same change still retries the save.
     private bool unsaved;
 
-    public PreferencesStore(string folder, GameConsole console, string fileName = "preferences.json")
+    /// <param name="folder">The data folder.</param>
+    /// <param name="console">Where problems are said.</param>
+    /// <param name="fileName">The file in the folder.</param>
+    /// <param name="canSave">False to read the file but never write or move anything in the folder.</param>
+    public PreferencesStore(string folder, GameConsole console, string fileName = "preferences.json", bool canSave = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(console);
@@ -30,9 +36,14 @@ public sealed class PreferencesStore
 
         this.console = console;
         FilePath = Path.Combine(folder, fileName);
-        tempPath = FilePath + ".tmp";
         backupPath = FilePath + ".bak";
         corruptPath = FilePath + ".corrupt";
+        CanSave = canSave;
+        if (!canSave)
+        {
+            Load();
+            return;
+        }
 
         try
         {
@@ -40,12 +51,16 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            console.Error($"Could not create the data folder {folder}: {e.Message}. Progress will not be saved.");
+            CanSave = false;
+            Say(ConsoleLevel.Error, $"Could not create the data folder {folder} ({DataFolderLock.Reason(e)}); progress will not be saved.");
             return;
         }
 
         Load();
     }
+
+    /// <summary>False when changes stay in memory only: the store was told so, or its folder could not be made.</summary>
+    public bool CanSave { get; private set; }
 
     public string FilePath { get; }
 
@@ -114,7 +129,7 @@ public sealed class PreferencesStore
     // Games often set the same value every frame; only real changes (or a retry) touch the disk.
     private void SaveIf(bool changed)
     {
-        if (changed || unsaved)
+        if (CanSave && (changed || unsaved))
         {
             Save();
         }
@@ -122,6 +137,7 @@ public sealed class PreferencesStore
 
     private void Save()
     {
+        var tempPath = $"{FilePath}.{Guid.NewGuid():N}.tmp";
         try
         {
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -146,7 +162,7 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unsaved = true;
-            console.Error($"Could not save preferences to {FilePath}: {e.Message}. Changes are kept until the game closes.");
+            Say(ConsoleLevel.Error, $"Could not save preferences to {FilePath} ({DataFolderLock.Reason(e)}); changes are kept until the game closes.");
             TryDelete(tempPath);
         }
     }
@@ -161,6 +177,13 @@ public sealed class PreferencesStore
                 return;
             }
 
+            if (!CanSave)
+            {
+                // Moving the file aside is for the copy of the game that owns the folder.
+                Say(ConsoleLevel.Warning, $"The preferences file {FilePath} is unreadable: {problem}. Starting with empty preferences.");
+                return;
+            }
+
             MoveAside(problem);
         }
 
@@ -170,11 +193,11 @@ public sealed class PreferencesStore
             var problem = TryLoad(backupPath);
             if (problem is null)
             {
-                console.Info($"Loaded preferences from the backup {backupPath}.");
+                Say(ConsoleLevel.Info, $"Loaded preferences from the backup {backupPath}.");
                 return;
             }
 
-            console.Warning($"The preferences backup {backupPath} is unreadable too: {problem}. Starting with empty preferences.");
+            Say(ConsoleLevel.Warning, $"The preferences backup {backupPath} is unreadable too: {problem}. Starting with empty preferences.");
         }
     }
 
@@ -187,7 +210,7 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "it cannot be read (" + e.Message + ")";
+            return "it cannot be read (" + DataFolderLock.Reason(e) + ")";
         }
 
         return PreferencesFormat.TryRead(bytes, ints, strings);
@@ -198,11 +221,29 @@ public sealed class PreferencesStore
         try
         {
             File.Move(FilePath, corruptPath, overwrite: true);
-            console.Warning($"The preferences file {FilePath} is unreadable: {problem}. It was moved to {corruptPath}.");
+            Say(ConsoleLevel.Warning, $"The preferences file {FilePath} is unreadable: {problem}. It was moved to {corruptPath}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            console.Warning($"The preferences file {FilePath} is unreadable: {problem}. It could not be moved aside either: {e.Message}.");
+            Say(ConsoleLevel.Warning, $"The preferences file {FilePath} is unreadable: {problem}. It could not be moved aside either ({DataFolderLock.Reason(e)}).");
+        }
+    }
+
+    /// <summary>Every line the store writes is one line, whatever the paths and messages in it hold.</summary>
+    private void Say(ConsoleLevel level, string text)
+    {
+        var line = MessageText.Line(text);
+        switch (level)
+        {
+            case ConsoleLevel.Error:
+                console.Error(line);
+                break;
+            case ConsoleLevel.Warning:
+                console.Warning(line);
+                break;
+            default:
+                console.Info(line);
+                break;
         }
     }
 

@@ -99,7 +99,7 @@ public static class SaveManager
     /// <summary>The tools of a stored text in text order; pieces that are not two whole numbers are skipped.</summary>
     public static PlayerTool[] ReadTools(string saveFile) => ReadTools(saveFile, null);
 
-    /// <summary>Raises the level counter by one (2 when none is stored yet).</summary>
+    /// <summary>Raises the level counter by one (2 when none is stored yet), up to <see cref="int.MaxValue"/>.</summary>
     public static void AddLevel()
     {
         var store = Store();
@@ -108,8 +108,13 @@ public static class SaveManager
             return;
         }
 
-        // From the repaired counter, so a damaged one starts again from 1 rather than from nonsense.
-        store.SetInt(SAVE_LEVEL, GetLevel() + 1);
+        // From the repaired counter, so a damaged one starts again from 1 rather than from nonsense;
+        // at the largest whole number it stays there instead of wrapping round to below zero.
+        var level = GetLevel();
+        if (level < int.MaxValue)
+        {
+            store.SetInt(SAVE_LEVEL, level + 1);
+        }
     }
 
     /// <summary>The stored level counter, 1 when none (or no sound one) is stored.</summary>

@@ -68,12 +68,14 @@ public sealed class EntityTools : Component
     /// <summary>Seconds to wait before the next hit on a task asking for <paramref name="toolRequest"/>.</summary>
     public float ToolUseDuration(ToolType toolRequest)
     {
-        if (toolRequest != currentTool)
+        // A tool the racer does not own (empty hands asked for nothing, say) is no lookup failure:
+        // a failed lookup here would leave the racer waiting for an impact at its task for good.
+        if (toolRequest != currentTool || !toolByType.TryGetValue(toolRequest, out var tool))
         {
             return WrongToolDuration;
         }
 
-        var level = toolByType[toolRequest].toolLevel;
+        var level = tool.toolLevel;
         ToolsManager.instance!.GetTool(toolRequest).Value(level, ToolPreset.ValueType.Duration, out float value);
         return value;
     }

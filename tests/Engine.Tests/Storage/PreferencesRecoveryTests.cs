@@ -35,6 +35,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
     [InlineData("{ \"version\": 1, \"ints\": { \"coins\": 3000000000 } }")]
     [InlineData("{ \"version\": 1, \"strings\": { \"car\": 5 } }")]
     [InlineData("{ \"version\": 1, \"ints\": { \"car\": 1 }, \"strings\": { \"car\": \"van\" } }")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"coi\\nns\": [\n1,\n2\n] } }")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"coins\": nan } }")]
+    [InlineData("{ \"version\": 1, \"strings\": { \"car\": 123456789012345678901234567890123456789012345678901234567890 } }")]
     public void A_file_of_the_wrong_shape_is_moved_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(MainFile, content);
@@ -46,6 +49,11 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Equal(content, File.ReadAllText(CorruptFile));
         Assert.False(File.Exists(MainFile));
         Assert.True(console.Contains(MainFile, ConsoleLevel.Warning));
+
+        // One line, showing at most a short piece of what the file said.
+        var warning = Assert.Single(console.Lines).Text;
+        Assert.DoesNotContain(warning, char.IsControl);
+        Assert.InRange(warning.Length, 1, MainFile.Length + CorruptFile.Length + 300);
 
         store.SetInt("coins", 1);
 
@@ -128,8 +136,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
         var store = Open();
         store.SetInt("coins", 10);
 
-        // A folder where the temporary file must go makes the write fail, even for root.
-        var blocker = Directory.CreateDirectory(MainFile + ".tmp");
+        // A folder that is not empty where the backup must go makes the swap fail, even for root.
+        var blocker = Directory.CreateDirectory(BackupFile);
+        File.WriteAllText(Path.Combine(BackupFile, "in the way"), "");
         store.SetInt("coins", 20);
         store.SetString("car", "van");
 
@@ -140,12 +149,13 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Equal(10, new PreferencesStore(folder.Path, new GameConsole()).GetInt("coins"));
 
         // Setting the same value again retries the save that failed.
-        blocker.Delete();
+        blocker.Delete(recursive: true);
         store.SetString("car", "van");
 
         Assert.Equal(2, CountErrors());
         Assert.Equal(20, Open().GetInt("coins"));
         Assert.Equal("van", Open().GetString("car"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     [Fact]
@@ -170,6 +180,57 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Equal(1, CountErrors());
         Assert.Equal(11, store.GetInt("coins"));
         Assert.Equal(10, new PreferencesStore(folder.Path, new GameConsole()).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_second_hold_on_a_held_folder_cannot_save_and_says_so_once_until_the_first_lets_go()
+    {
+        using var first = DataFolderLock.Open(folder.Path, console);
+        var second = DataFolderLock.Open(folder.Path, console);
+
+        Assert.True(first.CanSave);
+        Assert.False(second.CanSave);
+        var line = Assert.Single(console.Lines);
+        Assert.Equal((ConsoleLevel.Warning, $"The data folder {folder.Path} is in use by another copy of the game; this one plays without saving."), (line.Level, line.Text));
+
+        first.Dispose();
+        using var third = DataFolderLock.Open(folder.Path, console);
+        Assert.True(third.CanSave);
+        Assert.Single(console.Lines);
+    }
+
+    [Fact]
+    public void A_store_that_may_not_save_reads_the_file_keeps_changes_in_memory_and_touches_nothing()
+    {
+        File.WriteAllText(MainFile, GoodFile);
+        var before = Directory.GetFiles(folder.Path).Order().ToList();
+
+        var store = new PreferencesStore(folder.Path, console, canSave: false);
+        store.SetInt("coins", 78);
+        store.DeleteKey("car");
+
+        Assert.Equal((78, false), (store.GetInt("coins"), store.HasKey("car")));
+        Assert.Equal(before, Directory.GetFiles(folder.Path).Order().ToList());
+        Assert.Equal(GoodFile, File.ReadAllText(MainFile));
+        Assert.Empty(console.Lines);
+    }
+
+    [Fact]
+    public void A_file_where_the_data_folder_should_be_is_said_once_in_one_sentence()
+    {
+        var path = folder.File("data");
+        File.WriteAllText(path, "a file");
+
+        var hold = DataFolderLock.Open(path, console);
+        var store = new PreferencesStore(path, console, canSave: hold.CanSave);
+        store.SetInt("coins", 1);
+        store.SetInt("coins", 2);
+
+        var line = Assert.Single(console.Lines);
+        Assert.Equal(ConsoleLevel.Warning, line.Level);
+        Assert.EndsWith("; the game plays without saving.", line.Text);
+        Assert.DoesNotContain("..", line.Text);
+        Assert.Equal(2, store.GetInt("coins"));
     }
 
     private int CountErrors()

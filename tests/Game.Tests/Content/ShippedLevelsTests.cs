@@ -5,7 +5,7 @@ public sealed class ShippedLevelsTests
     [Fact]
     public void All_nine_level_files_load_from_beside_the_tests_in_scene_order()
     {
-        var levels = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+        var levels = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
         Assert.Equal(LevelFiles.Count, levels.Count);
         for (var i = 0; i < levels.Count; i++)

@@ -18,6 +18,14 @@ public sealed class SteadyRaceTests
             bot.botLocker.AddLock("Test");
         }
 
+        // Coins picked up start flying icons; this race keeps to the frames where nothing is created.
+        var coins = new List<Money>();
+        runtime.ActiveScene.FindAll(coins);
+        foreach (var coin in coins)
+        {
+            coin.Node.Destroy();
+        }
+
         runtime.Run(1f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         runtime.Step(300);

@@ -26,8 +26,87 @@ public sealed class RacerAnimationsTests
         Assert.Equal(2, layers.Count);
         Assert.Equal("Base", layers[0].Name);
         Assert.Equal("Tool", layers[RacerAnimations.ToolLayer].Name);
-        var ready = Assert.Single(layers[1].States);
+        var ready = layers[1].States[0];
+        Assert.Equal(layers[1].DefaultState, ready.Name);
         Assert.Null(ready.Clip);
         Assert.Null(ready.Blend);
+    }
+
+    /// <summary>
+    /// Each hit trigger swings the right arm well away from where it hangs by the strike, strikes
+    /// once with an impact.
+    /// </summary>
+    [Theory]
+    [InlineData(RacerAnimations.Sweep)]
+    [InlineData(RacerAnimations.Hammer)]
+    [InlineData(RacerAnimations.Slash)]
+    [InlineData(RacerAnimations.AxeHit)]
+    public void Every_hit_trigger_swings_the_arm_and_strikes_once_with_an_impact(string trigger)
+    {
+        using var racer = new RacerFixture();
+        var strikes = new List<int>();
+        var counter = racer.Body.Root.AddComponent<StrikeCounter>();
+        var arm = racer.Part(RacerParts.ArmR);
+        var rest = arm.LocalRotation;
+        racer.Animator.SetLayerWeight(RacerAnimations.ToolLayer, 1);
+
+        racer.Animator.SetTrigger(trigger);
+        var widest = 0f;
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            racer.Game.Runtime.Step();
+            widest = MathF.Max(widest, Angle(rest, arm.LocalRotation));
+            if (counter.Strikes > strikes.Count)
+            {
+                strikes.Add(frame);
+            }
+        }
+
+        Assert.True(GameTemplates.StrikesOn(RacerAnimations.Controller, trigger));
+        var strike = Assert.Single(strikes);
+        Assert.InRange(strike, 12, 14);
+        Assert.True(widest > 40f, $"the arm turned only {widest}°");
+    }
+
+    [Fact]
+    public void A_scene_whose_chore_fires_a_trigger_without_a_striking_clip_is_refused_by_name()
+    {
+        var templates = new List<Task>();
+        foreach (var kind in TaskTemplates.Kinds)
+        {
+            templates.Add(TaskTemplates.Build(kind));
+        }
+
+        GameTemplates.CheckHitClips(templates, RacerAnimations.Controller);
+
+        var mop = TaskTemplates.Build(TaskTemplates.Kinds[0]);
+        mop.Node.Name = "Puddle";
+        mop.animationName = "mop";
+        templates.Add(mop);
+        var refused = Assert.Throws<InvalidOperationException>(() => GameTemplates.CheckHitClips(templates, RacerAnimations.Controller));
+        Assert.Contains("\"Puddle\"", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("\"mop\"", refused.Message, StringComparison.Ordinal);
+
+        // A trigger the machine knows but whose swing carries no strike is no better.
+        var noStrike = new AnimatorController("Racer", [AnimatorParameter.Trigger("sweep")],
+        [
+            new AnimatorLayer("Base") { States = [new AnimatorState("Run")] },
+            new AnimatorLayer("Tool")
+            {
+                States = [new AnimatorState("Ready"), new AnimatorState("Sweep", new AnimationClip("Sweep", 0.3f))],
+                AnyStateTransitions = [new AnimatorTransition("Sweep", AnimatorCondition.Triggered("sweep"))],
+            },
+        ]);
+        Assert.False(GameTemplates.StrikesOn(noStrike, "sweep"));
+    }
+
+    private static float Angle(Quat a, Quat b) => MathF.Acos(Math.Clamp(MathF.Abs(Quat.Dot(a, b)), 0f, 1f)) * 2f * 180f / MathF.PI;
+
+    /// <summary>Counts the strikes of the racer's hit clips.</summary>
+    private sealed class StrikeCounter : Engine.Scenes.Component
+    {
+        public int Strikes { get; private set; }
+
+        public void Impact() => Strikes++;
     }
 }

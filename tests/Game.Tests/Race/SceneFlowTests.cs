@@ -72,6 +72,22 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void The_level_counter_at_its_largest_value_stays_there_after_more_wins()
+    {
+        using var game = new TestGame();
+        new RaceScene().Start(game);
+        game.Preferences.SetInt(SaveManager.SAVE_LEVEL, int.MaxValue - 1);
+
+        for (var win = 0; win < 3; win++)
+        {
+            SaveManager.AddLevel();
+        }
+
+        Assert.Equal(int.MaxValue, SaveManager.GetLevel());
+        Assert.Equal("Level 2147483647", SummaryPanel.GetLevelText());
+    }
+
+    [Fact]
     public void The_level_counter_keeps_growing_while_the_scenes_go_round()
     {
         using var game = new TestGame();

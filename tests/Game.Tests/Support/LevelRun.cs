@@ -12,7 +12,7 @@ public static class LevelRun
 
     /// <summary>The nine shipped level files, read once.</summary>
     public static IReadOnlyList<LevelData> Levels =>
-        levels ??= LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+        levels ??= LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
     /// <summary>Registers all level scenes, loads <paramref name="index"/> and runs its first frame.</summary>
     public static TestGame StartLevel(this TestGame game, int index)

@@ -36,10 +36,15 @@ internal static class Templates
         return progress;
     }
 
+    /// <summary>A bare chore of the given name: one stage, worked at its own node, no bar or burst.</summary>
     public static Task Task(string name, ToolType tool = ToolType.Broom)
     {
-        var task = new SceneNode(name).AddComponent<Task>();
+        var root = new SceneNode(name);
+        var task = root.AddComponent<Task>();
         task.toolRequest = tool;
+        task.taskTransform = root;
+        task.visualTransform = root;
+        task.visuals = [Child(root, "Stage 0")];
         return task;
     }
 

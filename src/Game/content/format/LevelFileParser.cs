@@ -99,29 +99,8 @@ internal static class LevelFileParser
             var line = (e.LineNumber ?? 0) + 1;
             var column = (e.BytePositionInLine ?? 0) + 1;
             var place = string.Create(CultureInfo.InvariantCulture, $"line {line}, column {column}");
-            throw new LevelFileException(fileName, place, "malformed JSON (" + ReaderProblem(e.Message) + ")");
+            throw new LevelFileException(fileName, place, "malformed JSON (" + MessageText.JsonProblem(e.Message) + ")");
         }
-    }
-
-    // The reader's message ends with the path and position, which the place already says. What it
-    // quotes of the file may run to the end of it (a bad literal such as nan is quoted with all that
-    // follows), so each quoted bit is shortened like any other text from the file.
-    private static string ReaderProblem(string message)
-    {
-        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut < 0)
-        {
-            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
-        }
-
-        var problem = (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
-        var literal = problem.IndexOf("' is an invalid JSON literal", StringComparison.Ordinal);
-        if (problem.StartsWith('\'') && literal > 0)
-        {
-            problem = "'" + MessageText.Shown(problem[1..literal]) + problem[literal..];
-        }
-
-        return MessageText.Line(problem);
     }
 
     private static LevelPieceData[] ReadPieces(LevelJsonReader reader, JsonElement value)

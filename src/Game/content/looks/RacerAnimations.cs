@@ -12,6 +12,9 @@ using Engine.Animation;
 /// <para>
 /// Layer 1, "Tool": the hits on tasks, laid over the arms. It waits in the empty <c>Ready</c>
 /// state, which poses nothing, and starts at weight 0: the task work raises it to 1 while it hits.
+/// Each hit trigger a task may fire ("sweep", "hammer", "slash" and the default "axeHit") starts
+/// its own swing from any state, restarting it for every hit; the swing's clip strikes with an
+/// <c>Impact</c> event and returns to <c>Ready</c> when it ends.
 /// </para>
 /// </summary>
 public static class RacerAnimations
@@ -21,6 +24,21 @@ public static class RacerAnimations
     public const string Saw = "saw";
     public const string Win = "win";
     public const string Lose = "lose";
+
+    /// <summary>The broom's hit: a low sweep across the front.</summary>
+    public const string Sweep = "sweep";
+
+    /// <summary>The mallet's hit: an overhead blow.</summary>
+    public const string Hammer = "hammer";
+
+    /// <summary>The knife's hit: a slash from high on the right down across.</summary>
+    public const string Slash = "slash";
+
+    /// <summary>The hit a task fires unless its template names another.</summary>
+    public const string AxeHit = "axeHit";
+
+    /// <summary>Every hit trigger, each leading to its own swing on the tool layer.</summary>
+    public static readonly IReadOnlyList<string> HitTriggers = [Sweep, Hammer, Slash, AxeHit];
 
     public const string BaseLayerName = "Base";
     public const string ToolLayerName = "Tool";
@@ -46,6 +64,10 @@ public static class RacerAnimations
             AnimatorParameter.Bool(Saw),
             AnimatorParameter.Trigger(Win),
             AnimatorParameter.Trigger(Lose),
+            AnimatorParameter.Trigger(Sweep),
+            AnimatorParameter.Trigger(Hammer),
+            AnimatorParameter.Trigger(Slash),
+            AnimatorParameter.Trigger(AxeHit),
         ],
         [BaseLayer(), HitLayer()]);
 
@@ -85,14 +107,35 @@ public static class RacerAnimations
     };
 
     /// <summary>
-    /// The tool layer. Hit states go here, one per hit trigger that tasks fire: each entered from
-    /// any state on its trigger (able to restart itself, so every hit swings anew), its clip
-    /// carrying an <c>Impact</c> event at the strike, and back to <see cref="ReadyState"/> by exit time.
+    /// The tool layer: one state per hit trigger, entered from any state on its trigger (able to
+    /// restart itself, so every hit swings anew), and back to <see cref="ReadyState"/> at its end.
     /// </summary>
-    private static AnimatorLayer HitLayer() => new(ToolLayerName, defaultWeight: 0f)
+    private static AnimatorLayer HitLayer()
     {
-        DefaultState = ReadyState,
-        States = [new AnimatorState(ReadyState)],
-        AnyStateTransitions = [],
-    };
+        AnimationClip[] clips = [RacerClips.Sweep(), RacerClips.Hammer(), RacerClips.Slash(), RacerClips.AxeHit()];
+        var states = new AnimatorState[clips.Length + 1];
+        var entries = new AnimatorTransition[clips.Length];
+        states[0] = new AnimatorState(ReadyState);
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var clip = clips[i];
+            states[i + 1] = new AnimatorState(clip.Name, clip)
+            {
+                Behaviours = [new EntityImpact()],
+                Transitions = [new AnimatorTransition(ReadyState) { ExitTime = 1f, Duration = 0.08f }],
+            };
+            entries[i] = new AnimatorTransition(clip.Name, AnimatorCondition.Triggered(HitTriggers[i]))
+            {
+                Duration = 0.04f,
+                CanTransitionToSelf = true,
+            };
+        }
+
+        return new AnimatorLayer(ToolLayerName, defaultWeight: 0f)
+        {
+            DefaultState = ReadyState,
+            States = states,
+            AnyStateTransitions = entries,
+        };
+    }
 }

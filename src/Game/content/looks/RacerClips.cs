@@ -131,6 +131,66 @@ internal static class RacerClips
         ],
     };
 
+    /// <summary>Seconds into every hit clip at which the tool strikes (the <c>Impact</c> event).</summary>
+    public const float StrikeTime = 0.2f;
+
+    /// <summary>Length of every hit clip: the strike, then the arm comes back.</summary>
+    public const float HitLength = 0.36f;
+
+    private const float StrikeShare = StrikeTime / HitLength;
+
+    /// <summary>
+    /// The broom's sweep: both arms low and forward, swung from the right across to the left with a
+    /// twist of the body; the bristles brush the ground at the strike.
+    /// </summary>
+    public static AnimationClip Sweep() => Hit("Sweep", [
+        new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(18f, Swing(t, 30f, -25f), 0f) },
+        new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(-45f, 0f, Swing(t, 45f, -20f)) },
+        new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-40f, 0f, Swing(t, 20f, -35f)) },
+    ]);
+
+    /// <summary>The mallet's blow: the right arm raised overhead, brought down hard in front, then back up a little.</summary>
+    public static AnimationClip Hammer() => Hit("Hammer", [
+        new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(Swing(t, -10f, 22f), 0f, 0f) },
+        new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(Swing(t, -170f, -50f), 0f, 8f) },
+        new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(-20f, 0f, -15f) },
+    ]);
+
+    /// <summary>The knife's slash: the right arm out high to the side, cut down and across the body.</summary>
+    public static AnimationClip Slash() => Hit("Slash", [
+        new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(6f, Swing(t, 20f, -30f), 0f) },
+        new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(Swing(t, -130f, -60f), Swing(t, 0f, -40f), Swing(t, 70f, -25f)) },
+    ]);
+
+    /// <summary>A chop from over the right shoulder down to the front: the hit of any task that names no other.</summary>
+    public static AnimationClip AxeHit() => Hit("AxeHit", [
+        new AnimationChannel(RacerParts.Body) { Rotation = static t => new Vec3(Swing(t, -6f, 18f), Swing(t, 15f, -10f), 0f) },
+        new AnimationChannel(RacerParts.ArmR) { Rotation = static t => new Vec3(Swing(t, -160f, -45f), 0f, Swing(t, 35f, -5f)) },
+        new AnimationChannel(RacerParts.ArmL) { Rotation = static t => new Vec3(Swing(t, -100f, -40f), 0f, -10f) },
+    ]);
+
+    private static AnimationClip Hit(string name, AnimationChannel[] channels) => new(name, HitLength)
+    {
+        Channels = channels,
+        Events = [new AnimationEvent(StrikeTime, EntityAnimationTrigger.ImpactEvent)],
+    };
+
+    /// <summary>
+    /// A hit's angle over its clip: eased from <paramref name="windUp"/> to <paramref name="strike"/>
+    /// by the strike (faster towards the end, as a blow is), then half-way back while the clip ends.
+    /// </summary>
+    private static float Swing(float t, float windUp, float strike)
+    {
+        if (t <= StrikeShare)
+        {
+            var u = t / StrikeShare;
+            return windUp + ((strike - windUp) * u * u);
+        }
+
+        var back = (t - StrikeShare) / (1f - StrikeShare);
+        return strike + ((windUp - strike) * 0.5f * back);
+    }
+
     /// <summary>0 with both feet passing under the body, 1 at full stride, twice a cycle.</summary>
     private static float Bob(float t) => MathF.Abs(MathF.Sin(t * Tau));
 

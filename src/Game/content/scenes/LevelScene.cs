@@ -37,9 +37,23 @@ public static class LevelScene
         sun.EulerAngles = new Vec3(55f, -35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
+        race.tasks = new Task[level.Tasks.Count];
+        for (var i = 0; i < race.tasks.Length; i++)
+        {
+            race.tasks[i] = TaskTemplates.Build(level.Tasks[i]);
+        }
+
+        GameTemplates.CheckHitClips(race.tasks, RacerAnimations.Controller);
+        race.others = new Other[level.Others.Count];
+        for (var i = 0; i < race.others.Length; i++)
+        {
+            race.others[i] = TrackObjectTemplates.Build(level.Others[i]);
+        }
+
         var course = scene.CreateNode("Course");
         race.pieceParent = course;
         BuildCourse(scene, course, level);
+        BuildMoney(scene, level);
 
         var botTemplates = new Entity[level.ReplacementBots.Count];
         for (var i = 0; i < botTemplates.Length; i++)
@@ -75,6 +89,22 @@ public static class LevelScene
     /// <summary>A bot that comes in for one pushed off the course: the standard runner in its colour.</summary>
     public static RacerData ReplacementBot(string color) =>
         new("Bot", IsPlayer: false, color, Lane: 0, Z: 0, MoveSpeed: 5f, BoosterSpeed: 8f, RoadChangeSpeed: 10f);
+
+    /// <summary>The coins where the level file puts them, under a parent of their own (not a piece of the course).</summary>
+    private static void BuildMoney(Scene scene, LevelData level)
+    {
+        if (level.Money.Count == 0)
+        {
+            return;
+        }
+
+        var parent = scene.CreateNode("Money");
+        for (var i = 0; i < level.Money.Count; i++)
+        {
+            var coin = level.Money[i];
+            TrackObjectTemplates.Coin(scene, parent, new Vec3(Lanes.X(coin.Lane), 0, coin.CourseZ));
+        }
+    }
 
     private static void BuildCourse(Scene scene, SceneNode course, LevelData level)
     {

@@ -59,6 +59,7 @@ public static class RacerTemplates
         entity.entityColor = color;
         entity.initIndex = data.Lane;
 
+        root.AddComponent<EntityAnimationTrigger>().entity = entity;
         movement.entity = entity;
         task.entity = entity;
         tools.entity = entity;
