@@ -93,6 +93,9 @@ public sealed class Runtime
     /// <summary>The canvases: their layout, their graphics for the renderer and their pointer events.</summary>
     public EventSystem EventSystem { get; }
 
+    /// <summary>The enabled meshes, particle emitters, trails and lights, for the renderer.</summary>
+    public Renderables Renderables { get; } = new();
+
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
 

@@ -42,14 +42,15 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             Raylib.ClearBackground(camera.background.ToColor());
-            LightPass.Apply(scene, lit);
+            var renderables = runtime.Renderables;
+            LightPass.Apply(renderables, lit);
             var aspect = (float)width / height;
             WorldPass.Begin(camera, aspect, viewShake);
             var view = new Frustum(WorldPass.ShakenView(camera, viewShake) * camera.ProjectionMatrix(aspect));
-            MeshPass.Draw(scene, meshes, lit, Textures, view);
-            shadows.Draw(scene);
-            particles.Draw(scene, camera);
-            TrailPass.Draw(scene, camera);
+            MeshPass.Draw(renderables, meshes, lit, Textures, view);
+            shadows.Draw(renderables);
+            particles.Draw(renderables, camera);
+            TrailPass.Draw(renderables, camera);
             WorldPass.End();
         }
 
