@@ -67,6 +67,7 @@ public sealed class SavedProgressTests
     [InlineData("4,3;1,2;0,1;", "Broom 2", "type 4 is unknown")]
     [InlineData("1,2;3,3;1,7;", "Broom 2|Knife 3", "a second Broom")]
     [InlineData("2,0;3,150;1,-4;", "Mallet 1|Knife 99|Broom 1", "Knife's level 150 becomes 99")]
+    [InlineData("1,5;x\nyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy;", "Broom 5", "\"x\\nyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy...\" cannot be read")]
     public void A_damaged_tools_text_loads_what_it_can_with_one_warning(string stored, string expected, string said)
     {
         using var game = new TestGame();
@@ -77,6 +78,7 @@ public sealed class SavedProgressTests
         Assert.Equal(expected, Describe(tools));
         var warning = Assert.Single(Warnings(game));
         Assert.Contains(said, warning);
+        Assert.DoesNotContain(warning, char.IsControl);
         Assert.Equal(stored, game.Preferences.GetString(SaveManager.SAVE_NAME));
     }
 
