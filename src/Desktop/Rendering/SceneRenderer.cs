@@ -25,6 +25,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public TextureCache Textures { get; } = new(new GpuTextureDevice());
 
+    /// <summary>The interface's typeface, loaded once for the canvases and whatever the window lays over them.</summary>
+    public UiFont Font => canvas.Font;
+
     /// <summary>Draws into the current target, which is width × height pixels.</summary>
     /// <param name="runtime">The game to draw.</param>
     /// <param name="width">The target's width in pixels.</param>

@@ -51,7 +51,7 @@ internal static class WindowedGame
         {
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
-            using var pauseDrawing = new PauseDrawing();
+            var pauseDrawing = new PauseDrawing(renderer.Font);
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
 
