@@ -57,6 +57,6 @@ internal static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options);
+        return options.Headless ? HeadlessGame.Run(options, levels) : WindowedGame.Run(options, levels);
     }
 }

@@ -72,6 +72,9 @@ public sealed class Runtime
 
     public PreferencesStore? Preferences { get; }
 
+    /// <summary>Assets built once for this runtime and shared by its scenes.</summary>
+    public AssetCache Assets { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     /// <summary>Where game starts and finishes are reported.</summary>
@@ -108,6 +111,9 @@ public sealed class Runtime
     /// <summary>Build index of the active scene, −1 when there is none.</summary>
     public int ActiveSceneBuildIndex => ActiveScene?.BuildIndex ?? -1;
 
+    /// <summary>True once <see cref="Shutdown"/> has ended the game.</summary>
+    public bool IsShutDown { get; private set; }
+
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -140,6 +146,8 @@ public sealed class Runtime
             scene.Unload();
             Routines.StopAll();
         }
+
+        IsShutDown = true;
     }
 
     /// <summary>Runs one frame of the given length in seconds (negative or non-finite lengths count as 0).</summary>

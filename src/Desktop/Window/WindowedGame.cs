@@ -12,7 +12,7 @@ namespace Desktop.Window;
 /// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
 internal static class WindowedGame
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
     {
         if (!DisplayProbe.CanOpenWindow())
         {
@@ -21,7 +21,7 @@ internal static class WindowedGame
         }
 
         using var interrupt = new InterruptSignal();
-        var session = new GameSession(options);
+        var session = new GameSession(options, levels: levels);
         var runtime = session.Runtime;
 
         // ---- Initialise ----

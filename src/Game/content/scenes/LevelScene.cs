@@ -23,7 +23,6 @@ public static class LevelScene
 
     public static void Build(Scene scene, LevelData level)
     {
-        GameRuntime.Current = scene.Runtime;
         var managers = scene.CreateNode("Managers");
         var race = managers.AddComponent<GameplayManager>();
         managers.AddComponent<ScenesManager>();
