@@ -41,7 +41,7 @@ internal static class Program
         }
         catch (LevelFileException e)
         {
-            Console.Error.WriteLine($"Level file refused: {e.Message}");
+            Console.Error.WriteLine(MessageText.Line($"Level file refused: {e.Message}"));
             return LevelError;
         }
 

@@ -5,6 +5,7 @@ using Desktop.Input;
 using Desktop.Pause;
 using Desktop.Rendering;
 using Engine.Input;
+using Engine.Services;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -133,11 +134,11 @@ internal static class WindowedGame
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not save the screenshot to {path}: {e.Message}");
+            Console.Error.WriteLine(MessageText.Line($"Could not save the screenshot to {path}: {e.Message}"));
             return 1;
         }
 
-        Console.WriteLine($"Screenshot saved to {path}");
+        Console.WriteLine(MessageText.Line($"Screenshot saved to {path}"));
         return 0;
     }
 }
