@@ -27,7 +27,7 @@ internal static class MeshPass
             }
 
             var world = renderer.Node.LocalToWorld;
-            if (!view.Intersects(world.Translation, UnitBoundingRadius * LargestScale(world)))
+            if (!IsInView(world, view))
             {
                 continue;
             }
@@ -41,6 +41,10 @@ internal static class MeshPass
             }
         }
     }
+
+    /// <summary>Whether a primitive with this transform may show in the view.</summary>
+    public static bool IsInView(in Matrix4x4 world, in Frustum view) =>
+        view.Intersects(world.Translation, UnitBoundingRadius * LargestScale(world));
 
     /// <summary>The longest of the matrix's three axes: how far the shape may reach at most.</summary>
     private static float LargestScale(in Matrix4x4 world)

@@ -1,4 +1,5 @@
 using Desktop.Rendering.Ui;
+using Desktop.Window;
 using Engine;
 using Raylib_cs;
 
@@ -28,14 +29,24 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The interface's typeface, loaded once for the canvases and whatever the window lays over them.</summary>
     public UiFont Font => canvas.Font;
 
-    /// <summary>Draws into the current target, which is width × height pixels.</summary>
+    /// <summary>
+    /// Draws one frame into the view: the world, then the interface over it. The view is left open
+    /// for overlays drawn over the interface; the caller ends it with <see cref="GameView.End"/>.
+    /// </summary>
     /// <param name="runtime">The game to draw.</param>
-    /// <param name="width">The target's width in pixels.</param>
-    /// <param name="height">The target's height in pixels.</param>
+    /// <param name="view">The picture to draw into.</param>
     /// <param name="viewShake">How far the view is shaken, in the camera's own axes; the camera itself stays where the game put it.</param>
-    public void Draw(Runtime runtime, int width, int height, Vec3 viewShake = default)
+    public void Draw(Runtime runtime, GameView view, Vec3 viewShake = default)
     {
         Textures.BeginFrame();
+        view.BeginWorld();
+        DrawWorld(runtime, view.Width, view.Height, viewShake);
+        view.BeginInterface();
+        canvas.Draw(runtime.EventSystem, Textures, view.Height);
+    }
+
+    private void DrawWorld(Runtime runtime, int width, int height, Vec3 viewShake)
+    {
         var scene = runtime.ActiveScene;
         var camera = scene?.MainCamera;
         if (scene is null || camera is null)
@@ -56,8 +67,6 @@ internal sealed class SceneRenderer : IDisposable
             TrailPass.Draw(renderables, camera);
             WorldPass.End();
         }
-
-        canvas.Draw(runtime.EventSystem, Textures, height);
     }
 
     public void Dispose()

@@ -27,7 +27,7 @@ internal static class WindowedGame
 
         // ---- Initialise ----
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, WindowPlacementKeeper.GameName);
         if (!Raylib.IsWindowReady())
         {
@@ -53,6 +53,7 @@ internal static class WindowedGame
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
             var pauseDrawing = new PauseDrawing(renderer.Font);
+            using var fade = new SceneFade();
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
 
@@ -96,10 +97,12 @@ internal static class WindowedGame
                 }
 
                 // ---- Draw ----
-                view.Begin();
-                renderer.Draw(runtime, view.Width, view.Height, session.Shake.ViewOffset);
+                fade.BeforeDraw(runtime.ActiveScene, view);
+                renderer.Draw(runtime, view, session.Shake.ViewOffset);
                 pauseDrawing.Draw(session.Pause, view.Width, view.Height);
+                fade.Draw(view);
                 view.End();
+                fade.Advance(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 view.Present(box);
