@@ -2,7 +2,8 @@ using Engine;
 using Engine.Scenes;
 
 /// <summary>
-/// The runtime whose scene is being played. The game's static helpers (random picks, chance rolls,
+/// The services of the runtime whose scene is being played (what its components see of it, without
+/// the host's frame running). The game's static helpers (random picks, chance rolls,
 /// copies of templates, the manager lookup, the interface's pictures) work on it, so they stay
 /// seeded and replayable. It is set in one place: when a scene registered through
 /// <see cref="LevelScenes.Register(Runtime, int, string, Action{Scene})"/> is built for a runtime,
@@ -13,15 +14,15 @@ using Engine.Scenes;
 public static class GameRuntime
 {
     [ThreadStatic]
-    private static Runtime? current;
+    private static GameServices? current;
 
     /// <summary>The runtime of the scene being played; one that has shut down is no longer it.</summary>
-    public static Runtime Current
+    public static GameServices Current
     {
         get => CurrentOrNull ?? throw new InvalidOperationException("No game runtime is running: no scene of the game has been built on this thread since the last one shut down.");
         internal set => current = value;
     }
 
     /// <summary>The runtime if one is set and still running, otherwise null.</summary>
-    public static Runtime? CurrentOrNull => current is { IsShutDown: false } running ? running : null;
+    public static GameServices? CurrentOrNull => current is { IsShutDown: false } running ? running : null;
 }
