@@ -13,6 +13,9 @@ namespace Desktop.Window;
 /// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
 internal static class WindowedGame
 {
+    /// <summary>The longest frame the game is given, in seconds.</summary>
+    public const float MaxFrameTime = 0.1f;
+
     public static int Run(LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
     {
         if (!DisplayProbe.CanOpenWindow())
@@ -79,7 +82,9 @@ internal static class WindowedGame
 
                 wasActive = active;
 
-                session.RunFrame(Raylib.GetFrameTime());
+                // A long frame (the window opening, a busy machine) runs as a short one, so the race
+                // never leaps ahead of what was drawn.
+                session.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 if (options.Demo is null)
                 {
                     window.Title(SaveManager.GetLevel());
