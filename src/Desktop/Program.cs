@@ -33,6 +33,12 @@ internal static class Program
 
         var options = command.ToOptions(result);
 
+        // With no scene there is no inventory to reload, so the reset only empties the store.
+        if (options.ResetProgress)
+        {
+            return ResetProgressCommand.Run(GameSetup.ResolveDataFolder(options), Console.Out, Console.Error);
+        }
+
         // Every level file is checked before anything opens, so a broken one never starts a race.
         IReadOnlyList<LevelData> levels;
         try

@@ -98,7 +98,8 @@ public class WindowInputTests(XServer x)
     /// <summary>
     /// A drag up the window is a swipe up: the player's runner moves one lane up the index. The level
     /// prints nothing on a lane change, so once the drag is done the test gives the game a moment of
-    /// wall-clock time (dozens of frames even on a busy machine; two are enough) before Ctrl+C.
+    /// wall-clock time (dozens of frames even on a busy machine; two are enough) before Ctrl+C. Each
+    /// step of the drag is held long enough to land in a frame of its own on a slow machine.
     /// </summary>
     [Fact]
     public void A_mouse_drag_up_in_a_level_moves_the_player_one_lane_up()
@@ -119,12 +120,12 @@ public class WindowInputTests(XServer x)
         // Focused first: an earlier test's window may have taken the focus with it when it closed.
         tool.Run(
             "windowfocus", "--sync", window,
-            "mousemove", "--window", window, "270", "620", "sleep", "0.3",
-            "mousedown", "1", "sleep", "0.15",
-            "mousemove", "--window", window, "270", "580", "sleep", "0.08",
-            "mousemove", "--window", window, "270", "540", "sleep", "0.08",
-            "mousemove", "--window", window, "270", "500", "sleep", "0.08",
-            "mouseup", "1", "sleep", "0.5");
+            "mousemove", "--window", window, "270", "620", "sleep", "0.8",
+            "mousedown", "1", "sleep", "0.2",
+            "mousemove", "--window", window, "270", "580", "sleep", "0.2",
+            "mousemove", "--window", window, "270", "540", "sleep", "0.2",
+            "mousemove", "--window", window, "270", "500", "sleep", "0.2",
+            "mouseup", "1", "sleep", "1");
         game.Interrupt();
         var run = game.Finish();
 

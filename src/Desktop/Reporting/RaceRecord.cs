@@ -21,6 +21,15 @@ internal sealed class RaceRecord
     /// <summary>The lane the player's runner is in or moving to at the end of the run (or of the scene).</summary>
     public int PlayerLane { get; set; } = -1;
 
+    /// <summary>The player's money at the end of the race (after the summary's reward and any purchases).</summary>
+    public int Money { get; set; }
+
+    /// <summary>The player's tools and their levels at the end of the race, in the inventory's order.</summary>
+    public List<ToolRecord> Tools { get; } = [];
+
+    /// <summary>The tool in the player's hand at the end of the run (or of the scene); none when the hands are empty.</summary>
+    public ToolType ToolInHand { get; set; }
+
     /// <summary>Whether the player's race ended: over the line, caught by a saw or pushed off the course.</summary>
     public bool Finished { get; set; }
 }

@@ -7,7 +7,7 @@ namespace Desktop.Reporting;
 /// <summary>
 /// Follows the races of a run from the outside, after every frame: one record per level scene
 /// played, with the arrivals at the finish line, the player's outcome and place, and whether the
-/// player's race has ended. It only reads the game. A race counts as completed once it has ended
+/// player's race has ended, the player's money, tool levels and tool in hand. It only reads the game. A race counts as completed once it has ended
 /// and its summary has been filled in, which is what --races waits for.
 /// </summary>
 internal sealed class RaceWatcher
@@ -21,6 +21,7 @@ internal sealed class RaceWatcher
     private EndLevelPiece? finish;
     private SummaryPanel? summary;
     private Player? player;
+    private PlayerInventory? inventory;
     private RaceRecord? current;
     private int eventsSeen;
     private bool completedCounted;
@@ -66,6 +67,12 @@ internal sealed class RaceWatcher
         if (player is { Node.IsDestroyed: false })
         {
             current.PlayerLane = player.currentIndex;
+            current.ToolInHand = player.tools?.CurrentTool() ?? ToolType.None;
+        }
+
+        if (inventory is { Node.IsDestroyed: false })
+        {
+            ReadInventory(current, inventory);
         }
 
         if (finish is { Node.IsDestroyed: false })
@@ -98,12 +105,39 @@ internal sealed class RaceWatcher
         finish = scene?.FindFirst<EndLevelPiece>(includeInactive: true);
         summary = scene?.FindFirst<SummaryPanel>(includeInactive: true);
         player = scene?.FindFirst<Player>(includeInactive: true);
+        inventory = scene?.FindFirst<PlayerInventory>(includeInactive: true);
         completedCounted = false;
         current = null;
         if (scene is not null && race is not null)
         {
             current = new RaceRecord(scene.BuildIndex);
             races.Add(current);
+        }
+    }
+
+    // Updated in place every frame; the list is only rebuilt when the owned tools themselves change.
+    private static void ReadInventory(RaceRecord record, PlayerInventory inventory)
+    {
+        record.Money = inventory.currentMoney;
+        var owned = inventory.playerTools;
+        var same = record.Tools.Count == owned.Length;
+        for (var i = 0; same && i < owned.Length; i++)
+        {
+            same = record.Tools[i].Tool == owned[i].toolType;
+        }
+
+        if (!same)
+        {
+            record.Tools.Clear();
+            for (var i = 0; i < owned.Length; i++)
+            {
+                record.Tools.Add(new ToolRecord(owned[i].toolType, owned[i].toolLevel));
+            }
+        }
+
+        for (var i = 0; i < owned.Length; i++)
+        {
+            record.Tools[i].Level = owned[i].toolLevel;
         }
     }
 }
