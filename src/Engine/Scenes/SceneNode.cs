@@ -27,9 +27,10 @@ public sealed class SceneNode
     private Quat worldRotation;
     private Vec3 worldScale;
 
-    // Colliders of the physics world on this node, counted by the world: a node that carries any
-    // tells the world when its transform goes out of date, so only moved shapes are rebuilt.
-    internal int colliderCount;
+    // Parts of the engine that follow this node's transform (the physics world, for its colliders)
+    // count themselves here: a node with any raises the scene's transform hook when its transform
+    // goes out of date, so only moved shapes are rebuilt.
+    internal int transformListeners;
 
     /// <summary>Makes a template node, outside every scene.</summary>
     public SceneNode(string name)
@@ -91,7 +92,7 @@ public sealed class SceneNode
     {
         if (RefreshActiveFlags())
         {
-            Scene?.OnActivityChanged(this);
+            Scene?.Lifecycle.ActivityChanged(this);
         }
     }
 
@@ -156,7 +157,7 @@ public sealed class SceneNode
         }
 
         // The colliders below may belong to another rigidbody now.
-        Scene?.Runtime.Physics.BodiesMayHaveChanged();
+        Scene?.Hooks.HierarchyChanged?.Invoke();
 
         if (worldPositionStays)
         {
@@ -379,9 +380,9 @@ public sealed class SceneNode
         }
 
         worldDirty = true;
-        if (colliderCount > 0)
+        if (transformListeners > 0)
         {
-            Scene?.Runtime.Physics.NodeMoved(this);
+            Scene?.Hooks.TransformChanged?.Invoke(this);
         }
 
         for (var i = 0; i < children.Count; i++)
@@ -437,7 +438,7 @@ public sealed class SceneNode
 
         component.node = this;
         components.Add(component);
-        Scene?.OnComponentAdded(component);
+        Scene?.Lifecycle.ComponentAdded(component);
     }
 
     /// <summary>The first component of type T (derived types and interfaces included), or null.</summary>
@@ -544,7 +545,7 @@ public sealed class SceneNode
             return;
         }
 
-        Scene.RequestDestroy(this);
+        Scene.Lifecycle.RequestDestroy(this);
     }
 
     internal void MarkSubtreeDestroyed()

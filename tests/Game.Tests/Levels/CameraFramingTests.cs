@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Scenes;
 using Game.Tests.Looks;
 using Game.Tests.Support;
 
@@ -52,7 +53,7 @@ public sealed class CameraFramingTests
     {
         using var game = new TestGame(seed: 3).StartLevel(0);
         var lens = game.Runtime.ActiveScene!.MainCamera!;
-        var z = game.Runtime.ActiveScene.FindFirst<Player>()!.Node.Position.Z;
+        var z = game.Runtime.ActiveScene!.FindFirst<Player>()!.Node.Position.Z;
 
         var lanes = new[] { 0, 1, 2 }.Select(i => lens.WorldToScreenPoint(new Vec3(Lanes.X(i), 0, z))).ToArray();
 
