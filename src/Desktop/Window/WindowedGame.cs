@@ -49,6 +49,7 @@ internal static class WindowedGame
         var window = new WindowPlacementKeeper(session.Settings);
         window.Apply(options);
         session.Pause.FullscreenChanged = window.FollowSetting;
+        session.Sound.Open(session.Console);
 
         var exitCode = 0;
         try
@@ -127,6 +128,7 @@ internal static class WindowedGame
 
             // ---- Unload ---- (the view and the renderer went first, at the end of the block)
             MouseButtonHook.Uninstall();
+            session.Sound.Dispose();
             Raylib.CloseWindow();
         }
 
