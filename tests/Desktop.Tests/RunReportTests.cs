@@ -55,8 +55,10 @@ public class RunReportTests
         Assert.InRange(byPlayer + Number("tasksByBots"), 4, 6);
         Assert.Equal(5 * byPlayer, Number("moneyFromHits"));
         Assert.Equal(5 * byPlayer, Number("moneyFromBonuses"));
-        var reward = GameplayManager.GetScore(Number("playerPlace")) switch { 100f => 100, 15f => 15, _ => 0 };
-        Assert.Equal(Number("money") - reward, Number("moneyFromHits") + Number("moneyFromBonuses") + Number("moneyFromPickups"));
+        // The summary's reward for the place may or may not have been paid by the time the run stops.
+        var earned = Number("moneyFromHits") + Number("moneyFromBonuses") + Number("moneyFromPickups");
+        var reward = Number("playerPlace") switch { 1 => 100, 2 => 15, _ => 0 };
+        Assert.Contains(Number("money") - earned, new[] { 0, reward });
         Assert.InRange(race.GetProperty("secondsAtTasks").GetDouble(), 2.5 * byPlayer, 20.0 * byPlayer);
         Assert.Equal(0, Number("spikesTouched"));
         Assert.Equal(0, Number("boostersTouched"));

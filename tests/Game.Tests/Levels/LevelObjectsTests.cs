@@ -1,4 +1,5 @@
 using Engine.Canvases;
+using Engine.Scenes;
 using Game.Tests.Support;
 
 namespace Game.Tests.Levels;
