@@ -164,8 +164,6 @@ public sealed partial class Scene
 
     internal void RemoveRoot(SceneNode node) => roots.Remove(node);
 
-    internal int RootIndexOf(SceneNode node) => roots.IndexOf(node);
-
     internal void SetRootIndex(SceneNode node, int index)
     {
         if (roots.Remove(node))

@@ -186,9 +186,6 @@ public sealed class SceneNode
         parent = null;
     }
 
-    /// <summary>Position among its siblings (or among the scene's top nodes).</summary>
-    public int SiblingIndex => parent is null ? Scene?.RootIndexOf(this) ?? 0 : parent.children.IndexOf(this);
-
     /// <summary>Moves the node to a position among its siblings; 0 is the first, out-of-range values are clamped.</summary>
     public void SetSiblingIndex(int index)
     {
@@ -239,19 +236,6 @@ public sealed class SceneNode
         }
 
         return null;
-    }
-
-    public bool IsChildOf(SceneNode ancestor)
-    {
-        for (var p = parent; p is not null; p = p.parent)
-        {
-            if (p == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     // ---- Local transform ----
@@ -358,8 +342,6 @@ public sealed class SceneNode
 
     public Vec3 TransformPoint(Vec3 local) => Vec3.Transform(local, LocalToWorld);
 
-    public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
-
     public Vec3 InverseTransformPoint(Vec3 world)
     {
         var relative = Vec3.Transform(world - Position, Quat.Inverse(Rotation));
@@ -369,8 +351,6 @@ public sealed class SceneNode
             scale.Y == 0 ? 0 : relative.Y / scale.Y,
             scale.Z == 0 ? 0 : relative.Z / scale.Z);
     }
-
-    public Vec3 InverseTransformDirection(Vec3 world) => Vec3.Transform(world, Quat.Inverse(Rotation));
 
     private void MarkWorldDirty()
     {

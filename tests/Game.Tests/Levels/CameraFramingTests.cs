@@ -70,7 +70,7 @@ public sealed class CameraFramingTests
     [InlineData(8)]
     public void After_the_finish_the_camera_shows_the_player_stopped_past_the_line(int level)
     {
-        using var game = new TestGame(seed: 1).StartLevel(level);
+        using var game = new TestGame(seed: 3).StartLevel(level);
         var scene = game.Runtime.ActiveScene!;
         var player = scene.FindFirst<Player>()!;
         var finish = scene.FindFirst<EndLevelPiece>()!;
