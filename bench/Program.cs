@@ -1,5 +1,6 @@
 using Bench.DesktopFrames;
 using Bench.RaceFrames;
+using Bench.RaceOdds;
 using Bench.ShellFrames;
 using BenchmarkDotNet.Running;
 
@@ -13,6 +14,11 @@ if (args.Length > 0 && args[0] == DesktopFrameBenchmark.Command)
 if (args.Length > 0 && args[0] == RaceFrameBenchmark.Command)
 {
     return RaceFrameBenchmark.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == RaceOddsBenchmark.Command)
+{
+    return RaceOddsBenchmark.Run(args[1..]);
 }
 
 if (args.Length > 0 && args[0] == ShellBenchmark.Command)
