@@ -100,7 +100,8 @@ public class RunReportTests
             Thread.Sleep(20);
         }
 
-        Thread.Sleep(200);
+        // Long enough for the first frame even on a busy machine; the run goes on until told.
+        Thread.Sleep(1000);
         Assert.False(game.HasExited, "The run ended by itself.");
 
         using (var kill = Process.Start("kill", ["-INT", $"{game.ProcessId}"]))
