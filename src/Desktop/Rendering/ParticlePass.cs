@@ -21,7 +21,7 @@ internal sealed class ParticlePass : IDisposable
         var begun = false;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ParticleEmitter { IsActiveAndEnabled: true, AliveCount: > 0 } emitter)
+            if (components[i] is not ParticleEmitter { IsActiveAndEnabled: true, AliveCount: > 0 } emitter || OnCanvas(emitter))
             {
                 continue;
             }
@@ -49,6 +49,9 @@ internal sealed class ParticlePass : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(dot);
+
+    // The canvas draws the particles of an emitter it shows, in canvas units; here they would be huge.
+    private static bool OnCanvas(ParticleEmitter emitter) => emitter.Node.GetComponent<Engine.Canvases.CanvasParticles>() is not null;
 
     private static void DrawDot(Vec3 centre, float half, Color color, Vec3 right, Vec3 up)
     {

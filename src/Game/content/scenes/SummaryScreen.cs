@@ -3,8 +3,12 @@ using Engine.Maths;
 using Engine.Scenes;
 
 /// <summary>
-/// The end-of-race screen: the level, the outcome in its colour, the place with its raised suffix,
-/// the reward, and the continue button, on a card over the dimmed course.
+/// The end-of-race screen over the dimmed course: the player's money with its coin in the top
+/// corner (the other corner is the desktop's settings gear), and a card with the level, the outcome
+/// in its colour, the place with its raised suffix and the reward beside a coin, the shop's row of
+/// cards and the continue button. Between the place and the shop the card keeps a band free for
+/// more about the race. The reward's icons fly from the coin of the reward to the money's coin, in
+/// a layer over everything else.
 /// </summary>
 public static class SummaryScreen
 {
@@ -13,6 +17,21 @@ public static class SummaryScreen
     public static readonly Rgba ContinueColor = new(0.18f, 0.72f, 0.38f);
     public static readonly Rgba Soft = new(0.85f, 0.88f, 1f);
     public static readonly Rgba Gold = UtilitiesTool.GetColor(SummaryPanel.SuccessColor, true);
+
+    /// <summary>The card's size at the reference resolution, and how far below the screen's middle its centre sits.</summary>
+    public static readonly Vec2 CardSize = new(980, 1500);
+
+    public const float CardDrop = 40f;
+
+    /// <summary>The band of the card (from its top edge, downwards) left free between the place and the shop.</summary>
+    public const float FreeBandTop = 480f;
+
+    public const float FreeBandBottom = 820f;
+
+    /// <summary>How far the top of the row of shop cards is below the card's top, and the gap between two shop cards.</summary>
+    public const float ShopRowTop = 840f;
+
+    public const float ShopSpacing = 28f;
 
     public static SummaryPanel Build(SceneNode canvas, float showDelay)
     {
@@ -23,18 +42,37 @@ public static class SummaryScreen
         var filter = safe.Node.AddComponent<SafeZoneFilter>();
         filter.rectTransform = safe;
 
-        var card = Ui.Element(safe.Node, "Card", Ui.Centre, Ui.Centre, Ui.Centre, new Vec2(0, 60), new Vec2(920, 900));
+        var money = Ui.Element(safe.Node, "Player Money", new Vec2(0, 1), new Vec2(0, 1), new Vec2(0, 1), new Vec2(48, -60), new Vec2(420, 100));
+        var moneyCoin = Ui.Element(money.Node, "Coin", new Vec2(0, 0.5f), new Vec2(0, 0.5f), new Vec2(0, 0.5f), Vec2.Zero, new Vec2(84, 84));
+        Ui.Paint(moneyCoin, Rgba.White, MoneyIcons.Coin);
+        var amount = Ui.Stretch(money.Node, "Amount");
+        amount.SetOffsets(new Vec2(104, 0), Vec2.Zero);
+        var moneyText = Ui.Text(amount, "0", 64, TextAlignment.MiddleLeft, RaceHud.MoneyColor);
+
+        var card = Ui.Element(safe.Node, "Card", Ui.Centre, Ui.Centre, Ui.Centre, new Vec2(0, -CardDrop), CardSize);
         Ui.Paint(card, CardColor, UiSprites.Rounded, ImageType.Sliced);
 
         var top = new Vec2(0.5f, 1f);
-        var level = Ui.Text(Ui.Element(card.Node, "Level", new Vec2(0, 1), new Vec2(1, 1), top, new Vec2(0, -50), new Vec2(0, 80)), "Level 1", 56, TextAlignment.MiddleCenter, Soft);
-        var outcome = Ui.Text(Ui.Element(card.Node, "Outcome", new Vec2(0, 1), new Vec2(1, 1), top, new Vec2(0, -160), new Vec2(0, 150)), "", 120, TextAlignment.MiddleCenter, Rgba.White);
-        var place = Ui.Text(Ui.Element(card.Node, "Place", new Vec2(0, 1), new Vec2(1, 1), top, new Vec2(-40, -360), new Vec2(-240, 170)), "", 72, TextAlignment.MiddleLeft, Rgba.White);
-        var earned = Ui.Text(Ui.Element(card.Node, "Earned", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-110, -445), new Vec2(260, 90)), "", 72, TextAlignment.MiddleLeft, Gold);
-        var money = Ui.Text(Ui.Element(safe.Node, "Player Money", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-40, -40), new Vec2(300, 90)), "", 56, TextAlignment.MiddleRight, Rgba.White);
+        var level = Ui.Text(Ui.Element(card.Node, "Level", new Vec2(0, 1), new Vec2(1, 1), top, new Vec2(0, -40), new Vec2(0, 80)), "Level 1", 56, TextAlignment.MiddleCenter, Soft);
+        var outcome = Ui.Text(Ui.Element(card.Node, "Outcome", new Vec2(0, 1), new Vec2(1, 1), top, new Vec2(0, -130), new Vec2(0, 150)), "", 120, TextAlignment.MiddleCenter, Rgba.White);
+        var place = Ui.Text(Ui.Element(card.Node, "Place", new Vec2(0, 1), new Vec2(1, 1), top, new Vec2(-150, -300), new Vec2(-420, 180)), "", 72, TextAlignment.MiddleLeft, Rgba.White);
 
-        var continueRect = Ui.Element(card.Node, "Continue", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 60), new Vec2(520, 140));
+        // The reward sits on the place line's second row, " Earned:", with its coin after it.
+        var earnedCoin = Ui.Element(card.Node, "Earned Coin", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-90, -393), new Vec2(84, 84));
+        Ui.Paint(earnedCoin, Rgba.White, MoneyIcons.Coin);
+        var earned = Ui.Text(Ui.Element(card.Node, "Earned", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-190, -390), new Vec2(240, 90)), "", 72, TextAlignment.MiddleRight, Gold);
+
+        var shop = Ui.Element(card.Node, "Shop", new Vec2(0, 1), new Vec2(1, 1), top, new Vec2(0, -ShopRowTop), new Vec2(0, ShopCardTemplate.Size.Y));
+        var row = shop.Node.AddComponent<StackLayout>();
+        row.direction = StackDirection.Horizontal;
+        row.spacing = ShopSpacing;
+        row.alignment = 0.5f;
+
+        var continueRect = Ui.Element(card.Node, "Continue", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, 50), new Vec2(520, 140));
         var continueButton = Ui.Button(continueRect, "Continue", 64, ContinueColor);
+
+        // Last, so the icons fly over the card and the cards.
+        var flying = Ui.Stretch(panelRect.Node, "Flying Money");
 
         var panel = panelRect.Node.AddComponent<SummaryPanel>();
         panel.canvasGroup = group;
@@ -46,7 +84,13 @@ public static class SummaryScreen
         panel.gameSummaryText = outcome;
         panel.gamePlaceText = place;
         panel.moneyEarnedText = earned;
-        panel.playerMoneyText = money;
+        panel.playerMoneyText = moneyText;
+        panel.toolbarPrefab = ShopCardTemplate.Build();
+        panel.toolbarParent = shop.Node;
+        panel.moneyStartPosition = earnedCoin;
+        panel.moneyEndPosition = moneyCoin;
+        panel.moneyPrefab = MoneyIcons.Template();
+        panel.moneyParent = flying.Node;
         panel.continueButton = continueButton;
         return panel;
     }
