@@ -96,6 +96,9 @@ internal static class GameSetup
             case DemoKind.Looks:
                 LooksDemo.Register(runtime, buildIndex: 0);
                 break;
+            case DemoKind.SummaryWon or DemoKind.SummaryLost:
+                SummaryDemo.Register(runtime, Levels(), won: options.Demo == DemoKind.SummaryWon);
+                break;
             default:
                 LevelScenes.Register(runtime, Levels());
                 break;

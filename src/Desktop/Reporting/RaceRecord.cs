@@ -23,4 +23,13 @@ internal sealed class RaceRecord
 
     /// <summary>Whether the player's race ended: over the line, caught by a saw or pushed off the course.</summary>
     public bool Finished { get; set; }
+
+    /// <summary>The player's money as the scene's first frame had it (loaded from the store).</summary>
+    public int MoneyAtStart { get; set; }
+
+    /// <summary>The player's money at the end of the scene (or of the run): the reward in, the purchases out.</summary>
+    public int Money { get; set; }
+
+    /// <summary>The player's tools in the inventory's order, with their levels at the start and at the end of the scene.</summary>
+    public List<ToolRecord> Tools { get; } = [];
 }

@@ -6,8 +6,9 @@ namespace Desktop.Reporting;
 
 /// <summary>
 /// Follows the races of a run from the outside, after every frame: one record per level scene
-/// played, with the arrivals at the finish line, the player's outcome and place, and whether the
-/// player's race has ended. It only reads the game. A race counts as completed once it has ended
+/// played, with the arrivals at the finish line, the player's outcome and place, whether the
+/// player's race has ended, and the player's money and tool levels at the start and the end of the
+/// scene. It only reads the game. A race counts as completed once it has ended
 /// and its summary has been filled in, which is what --races waits for.
 /// </summary>
 internal sealed class RaceWatcher
@@ -21,6 +22,7 @@ internal sealed class RaceWatcher
     private EndLevelPiece? finish;
     private SummaryPanel? summary;
     private Player? player;
+    private PlayerInventory? inventory;
     private RaceRecord? current;
     private int eventsSeen;
     private bool completedCounted;
@@ -68,6 +70,11 @@ internal sealed class RaceWatcher
             current.PlayerLane = player.currentIndex;
         }
 
+        if (inventory is { Node.IsDestroyed: false })
+        {
+            ReadInventory(current, inventory);
+        }
+
         if (finish is { Node.IsDestroyed: false })
         {
             var arrived = finish.currentEntities;
@@ -98,12 +105,33 @@ internal sealed class RaceWatcher
         finish = scene?.FindFirst<EndLevelPiece>(includeInactive: true);
         summary = scene?.FindFirst<SummaryPanel>(includeInactive: true);
         player = scene?.FindFirst<Player>(includeInactive: true);
+        inventory = scene?.FindFirst<PlayerInventory>(includeInactive: true);
         completedCounted = false;
         current = null;
         if (scene is not null && race is not null)
         {
             current = new RaceRecord(scene.BuildIndex);
             races.Add(current);
+            if (inventory is not null)
+            {
+                // The scene's first frame has run: the inventory holds what the store gave it.
+                current.MoneyAtStart = inventory.currentMoney;
+                var tools = inventory.PlayerTools();
+                for (var i = 0; i < tools.Length; i++)
+                {
+                    current.Tools.Add(new ToolRecord(tools[i].toolType.ToString(), tools[i].toolLevel));
+                }
+            }
+        }
+    }
+
+    private static void ReadInventory(RaceRecord record, PlayerInventory inventory)
+    {
+        record.Money = inventory.currentMoney;
+        var tools = inventory.PlayerTools();
+        for (var i = 0; i < tools.Length && i < record.Tools.Count; i++)
+        {
+            record.Tools[i].Level = tools[i].toolLevel;
         }
     }
 }
