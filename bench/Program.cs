@@ -1,5 +1,6 @@
 using Bench.DesktopFrames;
 using Bench.RaceFrames;
+using Bench.SummaryFrames;
 using BenchmarkDotNet.Running;
 
 // The desktop frame time is a plain timed loop in a real window; everything else goes to BenchmarkDotNet.
@@ -12,6 +13,11 @@ if (args.Length > 0 && args[0] == DesktopFrameBenchmark.Command)
 if (args.Length > 0 && args[0] == RaceFrameBenchmark.Command)
 {
     return RaceFrameBenchmark.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == SummaryFrameBenchmark.Command)
+{
+    return SummaryFrameBenchmark.Run(args[1..]);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Bench.FrameBenchmarks).Assembly).Run(args);
