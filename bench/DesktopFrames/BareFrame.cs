@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop.Rendering;
+using Desktop.Window;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
@@ -50,6 +51,9 @@ internal sealed class BareFrame : IDisposable
 
     public int MeshCount => meshDraws.Count;
 
+    /// <summary>Mesh draws the scene's renderers would make, seen or not (a shape may take more than one).</summary>
+    public int SceneMeshCount { get; private set; }
+
     public int ParticleCount => particleCorners.Count / 4;
 
     public int TrailSegmentCount => trailCorners.Count / 6;
@@ -63,12 +67,16 @@ internal sealed class BareFrame : IDisposable
     {
         var scene = runtime.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
         var camera = scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+        var projection = camera.ProjectionMatrix((float)width / height);
         var frame = new BareFrame
         {
             background = camera.background.ToColor(),
-            projection = Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)),
+            projection = Matrix4x4.Transpose(projection),
             view = Matrix4x4.Transpose(camera.ViewMatrix),
         };
+
+        // The meshes the game's renderer sends, which skips those out of view.
+        var seen = new Frustum(camera.ViewMatrix * projection);
 
         var sunFound = false;
         var components = scene.Components;
@@ -83,7 +91,12 @@ internal sealed class BareFrame : IDisposable
                     sunFound = true;
                     break;
                 case MeshRenderer { IsActiveAndEnabled: true, material: { } material } renderer:
-                    frame.AddMesh(renderer, material);
+                    frame.SceneMeshCount += frame.meshes.PartsOf(renderer.shape).Length;
+                    if (MeshPass.IsInView(renderer.Node.LocalToWorld, seen))
+                    {
+                        frame.AddMesh(renderer, material);
+                    }
+
                     break;
                 case ParticleEmitter { IsActiveAndEnabled: true } emitter:
                     frame.AddParticles(emitter, camera);
@@ -98,9 +111,10 @@ internal sealed class BareFrame : IDisposable
         return frame;
     }
 
-    /// <summary>Draws the frame into the current target, in the game's order: meshes, particles, trail, canvas.</summary>
-    public void Draw()
+    /// <summary>Draws the frame into the view, in the game's order: meshes, particles, trail, then (after the same edge smoothing) the canvas.</summary>
+    public void Draw(GameView target)
     {
+        target.BeginWorld();
         Raylib.ClearBackground(background);
         lit.SetLight(lightDirection, lightColor, ambient);
 
@@ -158,7 +172,9 @@ internal sealed class BareFrame : IDisposable
         Rlgl.SetCullFace(CullBackFaces);
         Raylib.EndMode3D();
 
+        target.BeginInterface();
         canvas.Draw();
+        target.End();
     }
 
     public void Dispose()

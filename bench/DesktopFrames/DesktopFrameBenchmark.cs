@@ -12,9 +12,12 @@ namespace Bench.DesktopFrames;
 
 /// <summary>
 /// The desktop frame time against a bare drawing loop, in one uncapped 540 × 960 window: first the
-/// interface demo as the program plays it (input, a fixed 1/60 s tick, drawing, presenting), then the
-/// same picture drawn from a list of plain draws written down from the game's last frame. Prints
-/// the median and the 10th and 90th percentiles of both, their ratio and the bytes allocated per frame.
+/// interface demo (or, with --level N, a level) as the program plays it (input, a fixed 1/60 s
+/// tick, drawing, presenting), then the same picture drawn from a list of plain draws written down
+/// from the game's last frame, then an empty picture (clear and present). All three go through the
+/// same edge smoothing as the game, unless --no-smoothing (--multisample-hint asks the window for
+/// multisampling too, to measure what it costs). Prints the median and the 10th and 90th
+/// percentiles of each, the game/bare ratio and the bytes allocated per frame.
 /// </summary>
 internal static class DesktopFrameBenchmark
 {
@@ -27,9 +30,9 @@ internal static class DesktopFrameBenchmark
 
     public static int Run(IReadOnlyList<string> args)
     {
-        if (!TryReadFrames(args, out var frames))
+        if (!TryReadArguments(args, out var settings))
         {
-            Console.Error.WriteLine($"Usage: {Command} [--frames N], with N a whole number of frames above 0.");
+            Console.Error.WriteLine($"Usage: {Command} [--frames N] [--level L] [--no-smoothing] [--multisample-hint], with N a whole number of frames above 0 and L a level from 0 to 8.");
             return 2;
         }
 
@@ -42,7 +45,7 @@ internal static class DesktopFrameBenchmark
         var dataFolder = Directory.CreateTempSubdirectory("chore-racers-frames-");
         try
         {
-            return Measure(frames, dataFolder.FullName);
+            return Measure(settings, dataFolder.FullName);
         }
         finally
         {
@@ -50,15 +53,21 @@ internal static class DesktopFrameBenchmark
         }
     }
 
-    private static int Measure(int frames, string dataFolder)
+    private static int Measure(Settings settings, string dataFolder)
     {
-        var runtime = GameSetup.CreateRuntime(new LaunchOptions { Demo = DemoKind.Canvas, Seed = Seed, DataDir = dataFolder }, out var folderLock);
+        var frames = settings.Frames;
+        var launch = settings.Level is { } level
+            ? new LaunchOptions { Level = level, Seed = Seed, DataDir = dataFolder }
+            : new LaunchOptions { Demo = DemoKind.Canvas, Seed = Seed, DataDir = dataFolder };
+        var runtime = GameSetup.CreateRuntime(launch, out var folderLock);
         using var heldFolder = folderLock;
         var (width, height) = (runtime.Screen.Width, runtime.Screen.Height);
 
         // ---- Initialise: the window as the program opens it, but uncapped ----
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // The window's multisampling smooths nothing in the game (it draws off screen); it is kept here
+        // only to measure what it costs.
+        Raylib.SetConfigFlags(settings.MultisampleHint ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Chore Racers frame benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -69,7 +78,7 @@ internal static class DesktopFrameBenchmark
         try
         {
             Raylib.SetTargetFPS(0);
-            using var view = new GameView(width, height);
+            using var view = new GameView(width, height, settings.SmoothEdges);
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), width, height);
             var mouseScale = box.ViewPixelsPerWindowPixel(width);
             Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
@@ -78,15 +87,18 @@ internal static class DesktopFrameBenchmark
             // ---- The game ----
             FrameTimes game;
             using (var renderer = new SceneRenderer())
+            using (var fade = new SceneFade())
             {
                 var input = new PlatformInput(runtime.Input);
                 game = FrameTimes.Measure(WarmUpFrames, frames, () =>
                 {
                     input.Poll(box, width, height);
                     runtime.Tick(FrameTime);
-                    view.Begin();
-                    renderer.Draw(runtime, width, height);
+                    fade.BeforeDraw(runtime.ActiveScene, view);
+                    renderer.Draw(runtime, view);
+                    fade.Draw(view);
                     view.End();
+                    fade.Advance(FrameTime);
                     Present(view, box);
                 });
             }
@@ -95,13 +107,21 @@ internal static class DesktopFrameBenchmark
             using var bareFrame = BareFrame.Collect(runtime, width, height);
             var bare = FrameTimes.Measure(WarmUpFrames, frames, () =>
             {
-                view.Begin();
-                bareFrame.Draw();
+                bareFrame.Draw(view);
+                Present(view, box);
+            });
+
+            // ---- The empty picture: what a frame costs before anything is drawn ----
+            var empty = FrameTimes.Measure(WarmUpFrames, frames, () =>
+            {
+                view.BeginWorld();
+                Raylib.ClearBackground(Color.SkyBlue);
+                view.BeginInterface();
                 view.End();
                 Present(view, box);
             });
 
-            Report(runtime, bareFrame, game, bare);
+            Report(runtime, settings, bareFrame, game, bare, empty);
             return 0;
         }
         finally
@@ -117,32 +137,55 @@ internal static class DesktopFrameBenchmark
         Raylib.EndDrawing();
     }
 
-    private static void Report(Runtime runtime, BareFrame bareFrame, FrameTimes game, FrameTimes bare)
+    private static void Report(Runtime runtime, Settings settings, BareFrame bareFrame, FrameTimes game, FrameTimes bare, FrameTimes empty)
     {
         var c = CultureInfo.InvariantCulture;
+        var what = settings.Level is { } level ? $"--level {level}" : "--demo canvas";
+        var smoothing = (settings.SmoothEdges ? "edge smoothing on" : "edge smoothing off") + (settings.MultisampleHint ? ", window multisampling hint" : "");
         Console.WriteLine(string.Create(c,
-            $"Desktop frames, {runtime.Screen.Width} × {runtime.Screen.Height}, uncapped, {game.Count} timed after {WarmUpFrames} warm-up, --demo canvas, seed {Seed}"));
+            $"Desktop frames, {runtime.Screen.Width} × {runtime.Screen.Height}, uncapped, {game.Count} timed after {WarmUpFrames} warm-up, {what}, seed {Seed}, {smoothing}"));
         Console.WriteLine("        median ms   p10 ms   p90 ms   bytes/frame");
         Console.WriteLine(Row("game", game));
         Console.WriteLine(Row("bare", bare));
+        Console.WriteLine(Row("empty", empty));
         Console.WriteLine(string.Create(c, $"game/bare {game.Median / bare.Median,9:0.00}   (medians)"));
         Console.WriteLine(string.Create(c,
-            $"bare draws {bareFrame.MeshCount} meshes (lit shader), {bareFrame.ParticleCount} particles, a trail of {bareFrame.TrailSegmentCount} segments, "
+            $"bare draws {bareFrame.MeshCount} meshes in view (lit shader; {bareFrame.SceneMeshCount} in the scene), {bareFrame.ParticleCount} particles, a trail of {bareFrame.TrailSegmentCount} segments, "
             + $"{bareFrame.CanvasQuadCount} canvas quads, {bareFrame.TextRunCount} text runs"));
     }
 
     private static string Row(string name, FrameTimes times) => string.Create(CultureInfo.InvariantCulture,
-        $"{name,-4} {times.Median,13:0.000} {times.Percentile(10),8:0.000} {times.Percentile(90),8:0.000} {times.BytesPerFrame,13:0.0}");
+        $"{name,-5} {times.Median,12:0.000} {times.Percentile(10),8:0.000} {times.Percentile(90),8:0.000} {times.BytesPerFrame,13:0.0}");
 
-    private static bool TryReadFrames(IReadOnlyList<string> args, out int frames)
+    private static bool TryReadArguments(IReadOnlyList<string> args, out Settings settings)
     {
-        frames = DefaultFrames;
-        if (args.Count == 0)
+        settings = new Settings(DefaultFrames, null, true, false);
+        for (var i = 0; i < args.Count; i++)
         {
-            return true;
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Count && TryWhole(args[++i], out var frames) && frames > 0:
+                    settings = settings with { Frames = frames };
+                    break;
+                case "--level" when i + 1 < args.Count && TryWhole(args[++i], out var level) && level <= 8:
+                    settings = settings with { Level = level };
+                    break;
+                case "--no-smoothing":
+                    settings = settings with { SmoothEdges = false };
+                    break;
+                case "--multisample-hint":
+                    settings = settings with { MultisampleHint = true };
+                    break;
+                default:
+                    return false;
+            }
         }
 
-        return args.Count == 2 && args[0] == "--frames"
-            && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0;
+        return true;
     }
+
+    private static bool TryWhole(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    private sealed record Settings(int Frames, int? Level, bool SmoothEdges, bool MultisampleHint);
 }

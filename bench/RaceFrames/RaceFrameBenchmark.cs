@@ -69,7 +69,6 @@ public static class RaceFrameBenchmark
     private static void Race(IReadOnlyList<LevelData> levels, int index, ulong seed, out List<double> times, out List<long> bytes)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = seed });
-        GameRuntime.Current = runtime;
         LevelScenes.Register(runtime, levels);
         runtime.LoadScene(index);
         runtime.Step(2);

@@ -53,10 +53,9 @@ public static class SummaryFrameBenchmark
     {
         using var folder = new TempData();
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Preferences = new Engine.Storage.PreferencesStore(folder.Path, new Engine.Services.GameConsole()) });
-        GameRuntime.Current = runtime;
         if (alone)
         {
-            runtime.Scenes.Register(0, "Summary alone", SummaryAlone);
+            LevelScenes.Register(runtime, 0, "Summary alone", SummaryAlone);
         }
         else
         {

@@ -33,6 +33,12 @@ internal static class Program
 
         var options = command.ToOptions(result);
 
+        // With no scene there is no inventory to reload, so the reset only empties the store.
+        if (options.ResetProgress)
+        {
+            return ResetProgressCommand.Run(GameSetup.ResolveDataFolder(options), Console.Out, Console.Error);
+        }
+
         // Every level file is checked before anything opens, so a broken one never starts a race.
         IReadOnlyList<LevelData> levels;
         try
@@ -41,7 +47,7 @@ internal static class Program
         }
         catch (LevelFileException e)
         {
-            Console.Error.WriteLine($"Level file refused: {e.Message}");
+            Console.Error.WriteLine(MessageText.Line($"Level file refused: {e.Message}"));
             return LevelError;
         }
 
@@ -57,6 +63,6 @@ internal static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options);
+        return options.Headless ? HeadlessGame.Run(options, levels) : WindowedGame.Run(options, levels);
     }
 }

@@ -40,6 +40,11 @@ namespace Engine;
 /// calls <see cref="Step"/>, <see cref="Run"/> or <see cref="RunUntil"/> with a fixed frame time,
 /// which replays a game exactly for a given seed. When the program closes, <see cref="Shutdown"/>
 /// ends the scene.
+/// <para>
+/// This is the host's side: hosts and tests make it, feed it input and run its frames. The
+/// components of its scenes see only its <see cref="Services"/>, so none of them can run a frame
+/// or shut the game down from inside one; a frame started inside a frame is refused.
+/// </para>
 /// </summary>
 public sealed class Runtime
 {
@@ -48,6 +53,7 @@ public sealed class Runtime
     private readonly int maxPhysicsSteps;
     private double accumulator;
     private int? pendingLoad;
+    private bool inFrame;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -62,7 +68,11 @@ public sealed class Runtime
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
         EventSystem = new EventSystem(this);
+        Services = new GameServices(this);
     }
+
+    /// <summary>What the components of this runtime's scenes see of it.</summary>
+    public GameServices Services { get; }
 
     public GameTime Time { get; } = new();
 
@@ -71,6 +81,9 @@ public sealed class Runtime
     public GameConsole Console { get; }
 
     public PreferencesStore? Preferences { get; }
+
+    /// <summary>Assets built once for this runtime and shared by its scenes.</summary>
+    public AssetCache Assets { get; } = new();
 
     public RoutineScheduler Routines { get; }
 
@@ -93,6 +106,9 @@ public sealed class Runtime
     /// <summary>The canvases: their layout, their graphics for the renderer and their pointer events.</summary>
     public EventSystem EventSystem { get; }
 
+    /// <summary>The enabled meshes, particle emitters, trails and lights, for the renderer.</summary>
+    public Renderables Renderables { get; } = new();
+
     /// <summary>The frame rate the desktop loop caps at; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; }
 
@@ -104,6 +120,9 @@ public sealed class Runtime
 
     /// <summary>Build index of the active scene, −1 when there is none.</summary>
     public int ActiveSceneBuildIndex => ActiveScene?.BuildIndex ?? -1;
+
+    /// <summary>True once <see cref="Shutdown"/> has ended the game.</summary>
+    public bool IsShutDown { get; private set; }
 
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -130,6 +149,7 @@ public sealed class Runtime
     /// </summary>
     public void Shutdown()
     {
+        RefuseInsideFrame(nameof(Shutdown));
         pendingLoad = null;
         if (ActiveScene is { } scene)
         {
@@ -137,10 +157,38 @@ public sealed class Runtime
             scene.Unload();
             Routines.StopAll();
         }
+
+        IsShutDown = true;
     }
 
-    /// <summary>Runs one frame of the given length in seconds (negative or non-finite lengths count as 0).</summary>
+    /// <summary>
+    /// Runs one frame of the given length in seconds (negative or non-finite lengths count as 0).
+    /// Called from inside a frame (a step, a routine or a callback of this runtime), it throws and
+    /// runs nothing: frames never nest.
+    /// </summary>
     public void Tick(float frameDelta)
+    {
+        RefuseInsideFrame(nameof(Tick));
+        inFrame = true;
+        try
+        {
+            RunFrame(frameDelta);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    private void RefuseInsideFrame(string what)
+    {
+        if (inFrame)
+        {
+            throw new InvalidOperationException($"{what} was called from inside a frame of the same runtime; only its host runs frames and shuts it down.");
+        }
+    }
+
+    private void RunFrame(float frameDelta)
     {
         if (!float.IsFinite(frameDelta) || frameDelta < 0)
         {

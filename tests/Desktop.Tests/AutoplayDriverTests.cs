@@ -90,7 +90,7 @@ public class AutoplayDriverTests
         var runtime = NewRuntime(seed: 1);
         SwipeRecorder? recorder = null;
         SwipeManager? detector = null;
-        runtime.Scenes.Register(0, "Swipes", scene =>
+        LevelScenes.Register(runtime, 0, "Swipes", scene =>
         {
             detector = scene.CreateNode("Swipes").AddComponent<SwipeManager>();
             recorder = scene.CreateNode("Recorder").AddComponent<SwipeRecorder>();
@@ -120,7 +120,6 @@ public class AutoplayDriverTests
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Console = new GameConsole() });
         ConsoleErrors.Watch(runtime.Console);
-        GameRuntime.Current = runtime;
         return runtime;
     }
 

@@ -38,6 +38,23 @@ public class CanvasScreenshotTests(CanvasScreenshot shot) : IClassFixture<Canvas
         Assert.True(white > 500, $"Only {white} white pixels in the place line {label}.");
     }
 
+    /// <summary>The panel, its shadowed text and the task bar blend over the world; the saved picture stays opaque as the window shows it.</summary>
+    [Fact]
+    public void The_screenshot_is_opaque_everywhere_even_where_the_interface_blends()
+    {
+        var image = shot.Image();
+        var seeThrough = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                seeThrough += image[x, y].A < 255 ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, seeThrough);
+    }
+
     /// <summary>The panel's bar is 65 % full; the task bar floating over the red cube (placed by the camera's projection) half full.</summary>
     [Theory]
     [InlineData("Bar", 0.05f, true)]

@@ -77,7 +77,7 @@ public class GameSessionTests
         using var temp = new TempFolder();
         var session = new GameSession(
             new LaunchOptions { Headless = true, DataDir = temp.Path, NoHaptics = noHaptics },
-            registerScenes: runtime => runtime.Scenes.Register(0, "Vibrations", scene => scene.CreateNode("Vibrations").AddComponent<VibrationsManager>()));
+            registerScenes: runtime => LevelScenes.Register(runtime, 0, "Vibrations", scene => scene.CreateNode("Vibrations").AddComponent<VibrationsManager>()));
         ConsoleErrors.Watch(session.Runtime.Console);
         session.RunFrame(session.Runtime.FixedFrameTime);
 
@@ -115,9 +115,37 @@ public class GameSessionTests
         Assert.True(Open(options).HapticsSetting.IsOn);
     }
 
+    /// <summary>Two sessions in one process, each on its own --levels folder, each play their own files.</summary>
+    [Fact]
+    public void Each_session_plays_the_level_files_of_its_own_folder()
+    {
+        using var temp = new TempFolder();
+        string Folder(string name)
+        {
+            var folder = temp.File(name);
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.GetFiles(LevelFiles.DefaultFolder(AppContext.BaseDirectory), "level-*.json"))
+            {
+                var text = File.ReadAllText(file).Replace("\"name\": \"Laundry Lane\"", $"\"name\": \"{name}\"", StringComparison.Ordinal);
+                File.WriteAllText(Path.Combine(folder, Path.GetFileName(file)), text);
+            }
+
+            return folder;
+        }
+
+        foreach (var name in new[] { "First Try", "Second Try" })
+        {
+            var session = new GameSession(new LaunchOptions { Headless = true, DataDir = temp.File("data"), LevelsDir = Folder(name), Seed = 1 });
+            ConsoleErrors.Watch(session.Runtime.Console);
+            session.RunFrame(session.Runtime.FixedFrameTime);
+            Assert.Equal(name, session.Runtime.ActiveScene!.Name);
+            session.End();
+        }
+    }
+
     private static GameSession Open(LaunchOptions options)
     {
-        var session = new GameSession(options, registerScenes: runtime => runtime.Scenes.Register(0, "Empty", _ => { }));
+        var session = new GameSession(options, registerScenes: runtime => LevelScenes.Register(runtime, 0, "Empty", _ => { }));
         ConsoleErrors.Watch(session.Runtime.Console);
         return session;
     }

@@ -43,6 +43,19 @@ public class LevelTests(LevelScreenshot shot) : IClassFixture<LevelScreenshot>
     }
 
     [Fact]
+    public void A_levels_folder_whose_name_holds_a_line_break_is_refused_in_one_line()
+    {
+        using var folder = new TempFolder();
+
+        var run = GameProcess.Run(["--check-levels", "--levels", folder.File("two\nlines")]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("level-0.json: file: the level file is missing (looked in ", run.StandardError);
+        Assert.Contains("two\\nlines", run.StandardError);
+    }
+
+    [Fact]
     public void Check_levels_describes_all_nine_and_says_they_are_fine()
     {
         var run = GameProcess.Run(["--check-levels"]);

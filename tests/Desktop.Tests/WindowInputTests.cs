@@ -98,7 +98,8 @@ public class WindowInputTests(XServer x)
     /// <summary>
     /// A drag up the window is a swipe up: the player's runner moves one lane up the index. The level
     /// prints nothing on a lane change, so once the drag is done the test gives the game a moment of
-    /// wall-clock time (dozens of frames even on a busy machine; two are enough) before Ctrl+C.
+    /// wall-clock time (dozens of frames even on a busy machine; two are enough) before Ctrl+C. Each
+    /// step of the drag is held long enough to land in a frame of its own on a slow machine.
     /// </summary>
     [Fact]
     public void A_mouse_drag_up_in_a_level_moves_the_player_one_lane_up()
@@ -116,20 +117,23 @@ public class WindowInputTests(XServer x)
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
+        // Focused first: an earlier test's window may have taken the focus with it when it closed.
         tool.Run(
-            "mousemove", "--window", window, "270", "620", "sleep", "0.3",
-            "mousedown", "1", "sleep", "0.1",
-            "mousemove", "--window", window, "270", "580", "sleep", "0.05",
-            "mousemove", "--window", window, "270", "540", "sleep", "0.05",
-            "mousemove", "--window", window, "270", "500", "sleep", "0.05",
-            "mouseup", "1", "sleep", "0.5");
+            "windowfocus", "--sync", window,
+            "mousemove", "--window", window, "270", "620", "sleep", "0.8",
+            "mousedown", "1", "sleep", "0.2",
+            "mousemove", "--window", window, "270", "580", "sleep", "0.2",
+            "mousemove", "--window", window, "270", "540", "sleep", "0.2",
+            "mousemove", "--window", window, "270", "500", "sleep", "0.2",
+            "mouseup", "1", "sleep", "1");
         game.Interrupt();
         var run = game.Finish();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         var race = json.RootElement.GetProperty("races")[0];
-        Assert.Equal(2, race.GetProperty("playerLane").GetInt32());
+        var lane = race.GetProperty("playerLane").GetInt32();
+        Assert.True(lane == 2, $"The player ended in lane {lane}.\n{run}\n{File.ReadAllText(report)}");
     }
 
     /// <summary>

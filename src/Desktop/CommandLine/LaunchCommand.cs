@@ -90,6 +90,11 @@ internal sealed class LaunchCommand
         Description = "Check the nine level files, describe each, and end without playing.",
     };
 
+    private readonly Option<bool> resetProgress = new("--reset-progress")
+    {
+        Description = "Forget all saved progress (money, tool levels, level counter) in the data folder, and end.",
+    };
+
     private readonly Option<bool> noHaptics = new("--no-haptics")
     {
         Description = "No camera shake for this run (the H key switches it in the window).",
@@ -133,6 +138,7 @@ internal sealed class LaunchCommand
             report,
             noHaptics,
             checkLevels,
+            resetProgress,
             levelsDir,
             demo,
             countdown,
@@ -176,6 +182,7 @@ internal sealed class LaunchCommand
         ReportPath = result.GetValue(report),
         NoHaptics = result.GetValue(noHaptics),
         CheckLevels = result.GetValue(checkLevels),
+        ResetProgress = result.GetValue(resetProgress),
         LevelsDir = result.GetValue(levelsDir),
         Demo = result.GetValue(demo),
         Countdown = result.GetValue(countdown),

@@ -42,6 +42,9 @@ public sealed record LaunchOptions
     /// <summary>Check and describe the level files, then end without playing.</summary>
     public bool CheckLevels { get; init; }
 
+    /// <summary>Delete every saved value in the data folder, then end without playing.</summary>
+    public bool ResetProgress { get; init; }
+
     /// <summary>The folder the level files are read from; null reads the game's own.</summary>
     public string? LevelsDir { get; init; }
 

@@ -33,7 +33,7 @@ internal static class CanvasDemo
     public static readonly Rgba SliderFillColor = new(1f, 0.55f, 0.15f);
     public static readonly Rgba ButtonColor = new(0.2f, 0.5f, 0.95f);
 
-    public static void Register(Runtime runtime, int buildIndex) => runtime.Scenes.Register(buildIndex, Name, Build);
+    public static void Register(Runtime runtime, int buildIndex) => LevelScenes.Register(runtime, buildIndex, Name, Build);
 
     public static void Build(Scene scene)
     {

@@ -44,7 +44,7 @@ internal static class DemoScene
     /// <summary>The x of a lane's centre: lane 0 at 0, each next lane one lane width further to −x.</summary>
     public static float LaneX(int lane) => -lane * LaneWidth;
 
-    public static void Register(Runtime runtime, int buildIndex) => runtime.Scenes.Register(buildIndex, Name, Build);
+    public static void Register(Runtime runtime, int buildIndex) => LevelScenes.Register(runtime, buildIndex, Name, Build);
 
     public static void Build(Scene scene)
     {

@@ -47,7 +47,7 @@ internal static class LooksDemo
 
     public static float LaneX(int lane) => -lane * PieceLooks.LaneWidth;
 
-    public static void Register(Runtime runtime, int buildIndex) => runtime.Scenes.Register(buildIndex, Name, Build);
+    public static void Register(Runtime runtime, int buildIndex) => LevelScenes.Register(runtime, buildIndex, Name, Build);
 
     public static void Build(Scene scene)
     {

@@ -17,7 +17,7 @@ internal static class SummaryDemo
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
-            runtime.Scenes.Register(i, level.Name, scene =>
+            LevelScenes.Register(runtime, i, level.Name, scene =>
             {
                 LevelScene.Build(scene, level);
                 var end = scene.CreateNode("Race Ender").AddComponent<RaceEnder>();

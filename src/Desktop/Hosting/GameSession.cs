@@ -27,7 +27,8 @@ internal sealed class GameSession
     /// <param name="options">What the player asked for.</param>
     /// <param name="errors">Where problems of the program itself (not of the game) are said; standard error when null.</param>
     /// <param name="registerScenes">Registers the scenes in place of the game's own, for tests that bring their own.</param>
-    public GameSession(LaunchOptions options, TextWriter? errors = null, Action<Runtime>? registerScenes = null)
+    /// <param name="levels">The level files the program has read and checked; read from the options' folder when null.</param>
+    public GameSession(LaunchOptions options, TextWriter? errors = null, Action<Runtime>? registerScenes = null, IReadOnlyList<LevelData>? levels = null)
     {
         errors ??= System.Console.Error;
         Console = new GameConsole(System.Console.Out);
@@ -41,7 +42,7 @@ internal sealed class GameSession
         HapticsSetting = new HapticsSetting(settings, Shake, Console, offForThisRun: options.NoHaptics);
         Haptics = new HapticsLog(Shake);
         Analytics = GameSetup.AnalyticsIn(DataFolder, Console);
-        Runtime = GameSetup.CreateRuntime(options, Console, DataFolder, Analytics, Haptics, registerScenes);
+        Runtime = GameSetup.CreateRuntime(options, Console, DataFolder, Analytics, Haptics, registerScenes, levels);
         Races = new RaceWatcher(Runtime, Analytics);
         stop = new StopCondition(options);
         Pause = new PauseLayer(Runtime, Settings, HapticsSetting, options);

@@ -15,8 +15,6 @@ internal static class GameSetup
     /// <summary>The analytics events, one JSON line each, in the data folder.</summary>
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    private static IReadOnlyList<LevelData>? levels;
-
     /// <summary>
     /// A runtime with the program's console, the player's data folder and no camera shake, for tools
     /// that only need the game; the folder is held until the runtime's owner disposes of <paramref name="dataFolder"/>.
@@ -34,7 +32,8 @@ internal static class GameSetup
     /// <param name="analytics">The runtime's analytics.</param>
     /// <param name="haptics">The runtime's haptics.</param>
     /// <param name="registerScenes">Registers the scenes in place of <see cref="RegisterScenes"/>, for tests that bring their own.</param>
-    public static Runtime CreateRuntime(LaunchOptions options, GameConsole console, DataFolderLock dataFolder, IAnalytics analytics, IHaptics haptics, Action<Runtime>? registerScenes = null)
+    /// <param name="levels">The level files already read and checked; read from the options' folder when null.</param>
+    public static Runtime CreateRuntime(LaunchOptions options, GameConsole console, DataFolderLock dataFolder, IAnalytics analytics, IHaptics haptics, Action<Runtime>? registerScenes = null, IReadOnlyList<LevelData>? levels = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -49,7 +48,7 @@ internal static class GameSetup
         runtime.TargetFrameRate = DefaultFrameRate;
         if (registerScenes is null)
         {
-            RegisterScenes(runtime, options);
+            RegisterScenes(runtime, options, levels);
         }
         else
         {
@@ -61,12 +60,12 @@ internal static class GameSetup
     }
 
     /// <summary>
-    /// The nine level files from the program's content folder, read and checked once. A file that
-    /// breaks a rule throws <see cref="LevelFileException"/>; the program checks them before it
-    /// opens its window.
+    /// The nine level files of a folder (the program's content folder when null), read and checked.
+    /// A file that breaks a rule throws <see cref="LevelFileException"/>; the program reads them
+    /// before it opens its window and hands them on to the runtime.
     /// </summary>
     public static IReadOnlyList<LevelData> Levels(string? folder = null) =>
-        levels ??= LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
+        LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
     /// <summary>
     /// Analytics that append to <see cref="AnalyticsFileName"/> in the data folder, also from a copy
@@ -82,8 +81,8 @@ internal static class GameSetup
         Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable),
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create));
 
-    /// <summary>Every scene the program can play, by build index.</summary>
-    public static void RegisterScenes(Runtime runtime, LaunchOptions options)
+    /// <summary>Every scene the program can play, by build index; the level scenes from the given levels, or from the options' folder.</summary>
+    public static void RegisterScenes(Runtime runtime, LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
     {
         switch (options.Demo)
         {
@@ -97,10 +96,10 @@ internal static class GameSetup
                 LooksDemo.Register(runtime, buildIndex: 0);
                 break;
             case DemoKind.SummaryWon or DemoKind.SummaryLost:
-                SummaryDemo.Register(runtime, Levels(), won: options.Demo == DemoKind.SummaryWon);
+                SummaryDemo.Register(runtime, levels ?? Levels(options.LevelsDir), won: options.Demo == DemoKind.SummaryWon);
                 break;
             default:
-                LevelScenes.Register(runtime, Levels());
+                LevelScenes.Register(runtime, levels ?? Levels(options.LevelsDir));
                 break;
         }
     }

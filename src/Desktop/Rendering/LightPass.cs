@@ -1,17 +1,16 @@
 using Engine.Rendering;
-using Engine.Scenes;
 
 namespace Desktop.Rendering;
 
 /// <summary>Hands the scene's sun to the lighting shader; a scene without one shows its colours flat.</summary>
 internal static class LightPass
 {
-    public static void Apply(Scene scene, LitMaterial lit)
+    public static void Apply(Renderables renderables, LitMaterial lit)
     {
-        var components = scene.Components;
-        for (var i = 0; i < components.Count; i++)
+        var lights = renderables.Lights;
+        for (var i = 0; i < lights.Length; i++)
         {
-            if (components[i] is DirectionalLight { IsActiveAndEnabled: true } sun)
+            if (lights[i] is { IsActiveAndEnabled: true } sun)
             {
                 var color = new Vec3(sun.color.R, sun.color.G, sun.color.B) * sun.intensity;
                 lit.SetLight(sun.Direction, color, sun.ambient);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Scenes;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -17,18 +16,18 @@ internal static class MeshPass
     /// </summary>
     private const float UnitBoundingRadius = 1.5f;
 
-    public static void Draw(Scene scene, PrimitiveMeshes meshes, LitMaterial lit, TextureCache textures, in Frustum view)
+    public static void Draw(Renderables renderables, PrimitiveMeshes meshes, LitMaterial lit, TextureCache textures, in Frustum view)
     {
-        var components = scene.Components;
-        for (var i = 0; i < components.Count; i++)
+        var renderers = renderables.Meshes;
+        for (var i = 0; i < renderers.Length; i++)
         {
-            if (components[i] is not MeshRenderer { IsActiveAndEnabled: true, material: { } material } renderer)
+            if (renderers[i] is not { IsActiveAndEnabled: true, material: { } material } renderer)
             {
                 continue;
             }
 
             var world = renderer.Node.LocalToWorld;
-            if (!view.Intersects(world.Translation, UnitBoundingRadius * LargestScale(world)))
+            if (!IsInView(world, view))
             {
                 continue;
             }
@@ -42,6 +41,10 @@ internal static class MeshPass
             }
         }
     }
+
+    /// <summary>Whether a primitive with this transform may show in the view.</summary>
+    public static bool IsInView(in Matrix4x4 world, in Frustum view) =>
+        view.Intersects(world.Translation, UnitBoundingRadius * LargestScale(world));
 
     /// <summary>The longest of the matrix's three axes: how far the shape may reach at most.</summary>
     private static float LargestScale(in Matrix4x4 world)

@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using Engine.Scenes;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -13,15 +12,15 @@ internal sealed class ParticlePass : IDisposable
     // The particle's colour tints it.
     private readonly Raylib_cs.Texture2D dot = SoftDot.Load();
 
-    public void Draw(Scene scene, Engine.Rendering.Camera camera)
+    public void Draw(Renderables renderables, Engine.Rendering.Camera camera)
     {
         var right = camera.Node.Right;
         var up = camera.Node.Up;
-        var components = scene.Components;
+        var emitters = renderables.Particles;
         var begun = false;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < emitters.Length; i++)
         {
-            if (components[i] is not ParticleEmitter { IsActiveAndEnabled: true, AliveCount: > 0 } emitter || OnCanvas(emitter))
+            if (emitters[i] is not { IsActiveAndEnabled: true, AliveCount: > 0 } emitter || OnCanvas(emitter))
             {
                 continue;
             }

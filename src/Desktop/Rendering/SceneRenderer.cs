@@ -1,4 +1,5 @@
 using Desktop.Rendering.Ui;
+using Desktop.Window;
 using Engine;
 using Raylib_cs;
 
@@ -25,14 +26,24 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public TextureCache Textures { get; } = new(new GpuTextureDevice());
 
-    /// <summary>Draws into the current target, which is width × height pixels.</summary>
+    /// <summary>
+    /// Draws one frame into the view: the world, then the interface over it. The view is left open
+    /// for overlays drawn over the interface; the caller ends it with <see cref="GameView.End"/>.
+    /// </summary>
     /// <param name="runtime">The game to draw.</param>
-    /// <param name="width">The target's width in pixels.</param>
-    /// <param name="height">The target's height in pixels.</param>
+    /// <param name="view">The picture to draw into.</param>
     /// <param name="viewShake">How far the view is shaken, in the camera's own axes; the camera itself stays where the game put it.</param>
-    public void Draw(Runtime runtime, int width, int height, Vec3 viewShake = default)
+    public void Draw(Runtime runtime, GameView view, Vec3 viewShake = default)
     {
         Textures.BeginFrame();
+        view.BeginWorld();
+        DrawWorld(runtime, view.Width, view.Height, viewShake);
+        view.BeginInterface();
+        canvas.Draw(runtime.EventSystem, Textures, view.Height);
+    }
+
+    private void DrawWorld(Runtime runtime, int width, int height, Vec3 viewShake)
+    {
         var scene = runtime.ActiveScene;
         var camera = scene?.MainCamera;
         if (scene is null || camera is null)
@@ -42,18 +53,17 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             Raylib.ClearBackground(camera.background.ToColor());
-            LightPass.Apply(scene, lit);
+            var renderables = runtime.Renderables;
+            LightPass.Apply(renderables, lit);
             var aspect = (float)width / height;
             WorldPass.Begin(camera, aspect, viewShake);
             var view = new Frustum(WorldPass.ShakenView(camera, viewShake) * camera.ProjectionMatrix(aspect));
-            MeshPass.Draw(scene, meshes, lit, Textures, view);
-            shadows.Draw(scene);
-            particles.Draw(scene, camera);
-            TrailPass.Draw(scene, camera);
+            MeshPass.Draw(renderables, meshes, lit, Textures, view);
+            shadows.Draw(renderables);
+            particles.Draw(renderables, camera);
+            TrailPass.Draw(renderables, camera);
             WorldPass.End();
         }
-
-        canvas.Draw(runtime.EventSystem, Textures, height);
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using Engine.Scenes;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -21,13 +20,13 @@ internal sealed class ShadowPass : IDisposable
 
     private readonly Raylib_cs.Texture2D blob = SoftDot.Load(density: 0.5f);
 
-    public void Draw(Scene scene)
+    public void Draw(Renderables renderables)
     {
-        var components = scene.Components;
+        var renderers = renderables.Meshes;
         var begun = false;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < renderers.Length; i++)
         {
-            if (components[i] is not MeshRenderer { IsActiveAndEnabled: true, castShadow: true } renderer)
+            if (renderers[i] is not { IsActiveAndEnabled: true, castShadow: true } renderer)
             {
                 continue;
             }

@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using Engine.Scenes;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -11,14 +10,14 @@ namespace Desktop.Rendering;
 /// </summary>
 internal static class TrailPass
 {
-    public static void Draw(Scene scene, Engine.Rendering.Camera camera)
+    public static void Draw(Renderables renderables, Engine.Rendering.Camera camera)
     {
         var eye = camera.Node.Position;
-        var components = scene.Components;
+        var trails = renderables.Trails;
         var begun = false;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < trails.Length; i++)
         {
-            if (components[i] is not TrailRenderer { IsActiveAndEnabled: true, PointCount: >= 2 } trail)
+            if (trails[i] is not { IsActiveAndEnabled: true, PointCount: >= 2 } trail)
             {
                 continue;
             }

@@ -6,9 +6,8 @@ namespace Desktop.Reporting;
 
 /// <summary>
 /// Follows the races of a run from the outside, after every frame: one record per level scene
-/// played, with the arrivals at the finish line, the player's outcome and place, whether the
-/// player's race has ended, and the player's money and tool levels at the start and the end of the
-/// scene. It only reads the game. A race counts as completed once it has ended
+/// played, with the arrivals at the finish line, the player's outcome and place, and whether the
+/// player's race has ended, the player's money and tool levels at the start of the scene and at its end, and the tool in hand. It only reads the game. A race counts as completed once it has ended
 /// and its summary has been filled in, which is what --races waits for.
 /// </summary>
 internal sealed class RaceWatcher
@@ -68,6 +67,7 @@ internal sealed class RaceWatcher
         if (player is { Node.IsDestroyed: false })
         {
             current.PlayerLane = player.currentIndex;
+            current.ToolInHand = player.tools?.CurrentTool() ?? ToolType.None;
         }
 
         if (inventory is { Node.IsDestroyed: false })
@@ -116,22 +116,34 @@ internal sealed class RaceWatcher
             {
                 // The scene's first frame has run: the inventory holds what the store gave it.
                 current.MoneyAtStart = inventory.currentMoney;
-                var tools = inventory.PlayerTools();
-                for (var i = 0; i < tools.Length; i++)
-                {
-                    current.Tools.Add(new ToolRecord(tools[i].toolType.ToString(), tools[i].toolLevel));
-                }
+                ReadInventory(current, inventory);
             }
         }
     }
 
+    // Updated in place every frame; the list is only rebuilt when the owned tools themselves change.
     private static void ReadInventory(RaceRecord record, PlayerInventory inventory)
     {
         record.Money = inventory.currentMoney;
-        var tools = inventory.PlayerTools();
-        for (var i = 0; i < tools.Length && i < record.Tools.Count; i++)
+        var owned = inventory.playerTools;
+        var same = record.Tools.Count == owned.Length;
+        for (var i = 0; same && i < owned.Length; i++)
         {
-            record.Tools[i].Level = tools[i].toolLevel;
+            same = record.Tools[i].Tool == owned[i].toolType;
+        }
+
+        if (!same)
+        {
+            record.Tools.Clear();
+            for (var i = 0; i < owned.Length; i++)
+            {
+                record.Tools.Add(new ToolRecord(owned[i].toolType, owned[i].toolLevel));
+            }
+        }
+
+        for (var i = 0; i < owned.Length; i++)
+        {
+            record.Tools[i].Level = owned[i].toolLevel;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Services;
 
 namespace Desktop.Reporting;
 
@@ -85,7 +86,7 @@ internal sealed class ReportFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             IsWritable = false;
-            errors.WriteLine($"Could not write the run report to {path}: {e.Message}");
+            errors.WriteLine(MessageText.Line($"Could not write the run report to {path}: {e.Message}"));
             return false;
         }
     }

@@ -1,17 +1,18 @@
 namespace Desktop.Reporting;
 
-/// <summary>One of the player's tools in a race's record: its name and its level when the scene began and when it ended.</summary>
+/// <summary>One of the player's tools in a race's record: its level when the scene began and as the player owns it at the end.</summary>
 internal sealed class ToolRecord
 {
-    public ToolRecord(string tool, int levelAtStart)
+    public ToolRecord(ToolType tool, int level)
     {
         Tool = tool;
-        LevelAtStart = levelAtStart;
-        Level = levelAtStart;
+        LevelAtStart = level;
+        Level = level;
     }
 
-    public string Tool { get; }
+    public ToolType Tool { get; }
 
+    /// <summary>The level the store gave the tool when the scene began.</summary>
     public int LevelAtStart { get; }
 
     public int Level { get; set; }

@@ -5,6 +5,7 @@ using Desktop.Input;
 using Desktop.Pause;
 using Desktop.Rendering;
 using Engine.Input;
+using Engine.Services;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -12,7 +13,7 @@ namespace Desktop.Window;
 /// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
 internal static class WindowedGame
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
     {
         if (!DisplayProbe.CanOpenWindow())
         {
@@ -21,12 +22,12 @@ internal static class WindowedGame
         }
 
         using var interrupt = new InterruptSignal();
-        var session = new GameSession(options);
+        var session = new GameSession(options, levels: levels);
         var runtime = session.Runtime;
 
         // ---- Initialise ----
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, WindowPlacementKeeper.GameName);
         if (!Raylib.IsWindowReady())
         {
@@ -52,6 +53,7 @@ internal static class WindowedGame
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
             using var pauseDrawing = new PauseDrawing();
+            using var fade = new SceneFade();
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
 
@@ -95,10 +97,12 @@ internal static class WindowedGame
                 }
 
                 // ---- Draw ----
-                view.Begin();
-                renderer.Draw(runtime, view.Width, view.Height, session.Shake.ViewOffset);
+                fade.BeforeDraw(runtime.ActiveScene, view);
+                renderer.Draw(runtime, view, session.Shake.ViewOffset);
                 pauseDrawing.Draw(session.Pause, view.Width, view.Height);
+                fade.Draw(view);
                 view.End();
+                fade.Advance(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 view.Present(box);
@@ -133,11 +137,11 @@ internal static class WindowedGame
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not save the screenshot to {path}: {e.Message}");
+            Console.Error.WriteLine(MessageText.Line($"Could not save the screenshot to {path}: {e.Message}"));
             return 1;
         }
 
-        Console.WriteLine($"Screenshot saved to {path}");
+        Console.WriteLine(MessageText.Line($"Screenshot saved to {path}"));
         return 0;
     }
 }

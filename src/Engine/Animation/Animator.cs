@@ -29,6 +29,13 @@ namespace Engine.Animation;
 /// the game. A disabled animator keeps its playback and its last pose and goes on where it was
 /// when enabled again. Named nodes are found once, when the animator first needs its controller.
 /// </para>
+/// <para>
+/// This class is the front; the work is done by its parts: the parameter values
+/// (<see cref="AnimatorParameters"/>), the transition machine with each layer's playback and the
+/// states' blends (<see cref="AnimatorPlayback"/>, <see cref="StateBlend"/>), the clip events
+/// (<see cref="ClipEvents"/>), the state hooks (<see cref="StateHooks"/>) and the pose
+/// (<see cref="AnimatorPose"/>).
+/// </para>
 /// </summary>
 public sealed class Animator : Component
 {
@@ -38,19 +45,18 @@ public sealed class Animator : Component
     internal bool listed;
     internal bool registered;
 
+    private readonly AnimatorParameters parameters;
+    private readonly ClipEvents events;
     private AnimatorController? bound;
-    private ResolvedLayer[] layers = [];
-    private LayerPlayback[] playback = [];
-    private float[] floats = [];
-    private bool[] flags = [];
+    private AnimatorPlayback? playing;
     private AnimatorPose? pose;
-
-    // Bumped whenever a layer's state changes, so a pass notices when an event handler or a
-    // behaviour has moved the playback under it.
-    private int changes;
-    private HashSet<int>? warnedParameters;
-    private HashSet<string>? warnedEvents;
     private HashSet<int>? warnedLayers;
+
+    public Animator()
+    {
+        parameters = new AnimatorParameters(Warn);
+        events = new ClipEvents(this);
+    }
 
     /// <summary>
     /// The id of a parameter (or state) name: a 32-bit FNV-1a hash of its UTF-16 characters. A pure
@@ -70,7 +76,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Layers of the controller; 0 without one.</summary>
-    public int LayerCount => Bind() ? playback.Length : 0;
+    public int LayerCount => Bind() ? playing!.LayerCount : 0;
 
     protected override void OnEnable() => Runtime.Animators.Register(this);
 
@@ -116,71 +122,23 @@ public sealed class Animator : Component
 
     private void SetFloat(int id, float value, float dampTime, float deltaTime, string? name)
     {
-        var index = Find(id, AnimatorParameterType.Float, name);
-        if (index < 0 || !float.IsFinite(value))
+        if (Bind())
         {
-            return;
-        }
-
-        if (!(dampTime > 0f))
-        {
-            floats[index] = value;
-        }
-        else if (deltaTime > 0f)
-        {
-            floats[index] = value + ((floats[index] - value) * MathF.Exp(-deltaTime / dampTime));
+            parameters.SetFloat(id, value, dampTime, deltaTime, name);
         }
     }
 
-    private float GetFloat(int id, string? name)
-    {
-        var index = Find(id, AnimatorParameterType.Float, name);
-        return index < 0 ? 0f : floats[index];
-    }
+    private float GetFloat(int id, string? name) => Bind() ? parameters.GetFloat(id, name) : 0f;
 
     private void SetFlag(int id, AnimatorParameterType type, bool value, string? name)
     {
-        var index = Find(id, type, name);
-        if (index >= 0)
+        if (Bind())
         {
-            flags[index] = value;
+            parameters.SetFlag(id, type, value, name);
         }
     }
 
-    private bool GetFlag(int id, string? name)
-    {
-        var index = Find(id, AnimatorParameterType.Bool, name, reading: true);
-        return index >= 0 && flags[index];
-    }
-
-    /// <summary>The index of a parameter of that type (a trigger passes for a bool that is read), or −1 after a warning.</summary>
-    private int Find(int id, AnimatorParameterType type, string? name, bool reading = false)
-    {
-        if (!Bind())
-        {
-            return -1;
-        }
-
-        var index = bound!.ParameterIndex(id);
-        if (index >= 0)
-        {
-            var actual = bound.ParameterDefaults[index].Type;
-            if (actual == type || (reading && type == AnimatorParameterType.Bool && actual == AnimatorParameterType.Trigger))
-            {
-                return index;
-            }
-        }
-
-        if ((warnedParameters ??= []).Add(id))
-        {
-            var label = index >= 0 ? bound.ParameterDefaults[index].Name : name ?? $"#{id}";
-            Warn(index >= 0
-                ? $"parameter \"{label}\" is a {bound.ParameterDefaults[index].Type}, not a {type}; ignored"
-                : $"no parameter \"{label}\" in controller \"{bound.Name}\"; ignored");
-        }
-
-        return -1;
-    }
+    private bool GetFlag(int id, string? name) => Bind() && parameters.GetFlag(id, name);
 
     // ---- Layers and states ----
 
@@ -192,27 +150,19 @@ public sealed class Animator : Component
             return;
         }
 
-        playback[index].Weight = Math.Clamp(weight, 0f, 1f);
+        playing!.SetWeight(index, Math.Clamp(weight, 0f, 1f));
     }
 
-    public float GetLayerWeight(int index)
-    {
-        if (!ValidLayer(index))
-        {
-            return 0f;
-        }
-
-        return index == 0 ? 1f : playback[index].Weight;
-    }
+    public float GetLayerWeight(int index) => ValidLayer(index) ? playing!.Weight(index) : 0f;
 
     /// <summary>The index of the layer of that name, or −1.</summary>
     public int GetLayerIndex(string name)
     {
         if (Bind())
         {
-            for (var i = 0; i < layers.Length; i++)
+            for (var i = 0; i < playing!.LayerCount; i++)
             {
-                if (layers[i].Name == name)
+                if (playing.LayerName(i) == name)
                 {
                     return i;
                 }
@@ -223,30 +173,12 @@ public sealed class Animator : Component
     }
 
     /// <summary>The state playing on a layer; during a crossfade, the one fading out.</summary>
-    public AnimatorStateInfo GetCurrentStateInfo(int layer)
-    {
-        if (!ValidLayer(layer))
-        {
-            return default;
-        }
-
-        ref var p = ref playback[layer];
-        return Info(layer, p.Current, p.Time);
-    }
+    public AnimatorStateInfo GetCurrentStateInfo(int layer) => ValidLayer(layer) ? playing!.CurrentInfo(layer) : default;
 
     /// <summary>The state fading in on a layer, or no state when no crossfade runs.</summary>
-    public AnimatorStateInfo GetNextStateInfo(int layer)
-    {
-        if (!ValidLayer(layer) || !playback[layer].InTransition)
-        {
-            return default;
-        }
+    public AnimatorStateInfo GetNextStateInfo(int layer) => ValidLayer(layer) ? playing!.NextInfo(layer) : default;
 
-        ref var p = ref playback[layer];
-        return Info(layer, p.Next, p.NextTime);
-    }
-
-    public bool IsInTransition(int layer) => ValidLayer(layer) && playback[layer].InTransition;
+    public bool IsInTransition(int layer) => ValidLayer(layer) && playing!.IsInTransition(layer);
 
     /// <summary>
     /// Jumps a layer to a state at once, at a normalised time, dropping any crossfade: the states
@@ -260,41 +192,14 @@ public sealed class Animator : Component
             return;
         }
 
-        var index = layers[layer].StateIndex(stateName);
+        var index = playing!.StateIndex(layer, stateName);
         if (index < 0)
         {
-            Warn($"no state \"{stateName}\" in layer \"{layers[layer].Name}\"; ignored");
+            Warn($"no state \"{stateName}\" in layer \"{playing.LayerName(layer)}\"; ignored");
             return;
         }
 
-        var time = float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) : 0f;
-        ref var p = ref playback[layer];
-        var wasEntered = p.Entered;
-        var left = p.Current;
-        var leftTime = p.Time;
-        var fading = p.Next;
-        var fadingTime = p.NextTime;
-        p.Current = index;
-        p.Time = time;
-        p.PreviousTime = time;
-        p.Next = -1;
-        p.Entered = true;
-        changes++;
-        var version = changes;
-        if (wasEntered)
-        {
-            if (fading >= 0)
-            {
-                Exit(layer, fading, fadingTime);
-            }
-
-            Exit(layer, left, leftTime);
-        }
-
-        if (version == changes)
-        {
-            Enter(layer, index, time);
-        }
+        playing.Play(layer, index, float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) : 0f);
     }
 
     private bool ValidLayer(int layer)
@@ -304,14 +209,14 @@ public sealed class Animator : Component
             return false;
         }
 
-        if ((uint)layer < (uint)playback.Length)
+        if ((uint)layer < (uint)playing!.LayerCount)
         {
             return true;
         }
 
         if ((warnedLayers ??= []).Add(layer))
         {
-            Warn($"no layer {layer} in controller \"{bound!.Name}\" (it has {playback.Length}); ignored");
+            Warn($"no layer {layer} in controller \"{bound!.Name}\" (it has {playing.LayerCount}); ignored");
         }
 
         return false;
@@ -327,433 +232,21 @@ public sealed class Animator : Component
             return;
         }
 
-        var playing = bound;
-        for (var layer = 0; layer < playback.Length; layer++)
+        var machine = playing!;
+        if (machine.Advance(deltaTime) && pose is not null && bound!.NodeNames.Length > 0)
         {
-            if (!playback[layer].Entered)
-            {
-                playback[layer].Entered = true;
-                Enter(layer, playback[layer].Current, playback[layer].Time);
-            }
-
-            if (bound == playing && !playback[layer].InTransition)
-            {
-                TryTransitions(layer);
-            }
-
-            if (bound == playing)
-            {
-                AdvanceLayer(layer, deltaTime);
-            }
-
-            if (bound != playing)
-            {
-                return;
-            }
+            machine.ApplyPose(pose);
         }
-
-        ApplyPose();
     }
 
-    private void TryTransitions(int layer)
+    /// <summary>A warning on the console about this animator, while it is in a scene.</summary>
+    internal void Warn(string problem)
     {
-        var definition = layers[layer];
-        ref var p = ref playback[layer];
-        var state = definition.States[p.Current];
-        var any = definition.AnyState;
-        for (var i = 0; i < any.Length; i++)
+        if (node?.Scene is { } scene)
         {
-            var transition = any[i];
-            if ((transition.Destination != p.Current || transition.CanTransitionToSelf) && Passes(transition, state, p))
-            {
-                Start(layer, transition);
-                return;
-            }
-        }
-
-        var own = state.Transitions;
-        for (var i = 0; i < own.Length; i++)
-        {
-            if (Passes(own[i], state, p))
-            {
-                Start(layer, own[i]);
-                return;
-            }
+            scene.Runtime.Console.Warning($"Animator on \"{node.Name}\": {problem}.");
         }
     }
-
-    private bool Passes(ResolvedTransition transition, ResolvedState state, in LayerPlayback p)
-    {
-        if (transition.HasExitTime && !ExitReached(state, p.PreviousTime, p.Time, transition.ExitTime))
-        {
-            return false;
-        }
-
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Length; i++)
-        {
-            var condition = conditions[i];
-            var holds = condition.Mode switch
-            {
-                AnimatorConditionMode.IsTrue or AnimatorConditionMode.Triggered => flags[condition.Parameter],
-                AnimatorConditionMode.IsFalse => !flags[condition.Parameter],
-                AnimatorConditionMode.Greater => floats[condition.Parameter] > condition.Threshold,
-                _ => floats[condition.Parameter] < condition.Threshold,
-            };
-            if (!holds)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private bool ExitReached(ResolvedState state, float previous, float now, float exitTime)
-    {
-        if (exitTime < 1f && IsLooping(state))
-        {
-            // Reached in this loop, or passed over as the time wrapped into the next one.
-            return now - MathF.Floor(now) >= exitTime || MathF.Floor(now - exitTime) > MathF.Floor(previous - exitTime);
-        }
-
-        return now >= exitTime;
-    }
-
-    private void Start(int layer, ResolvedTransition transition)
-    {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Length; i++)
-        {
-            if (conditions[i].Mode == AnimatorConditionMode.Triggered)
-            {
-                flags[conditions[i].Parameter] = false;
-            }
-        }
-
-        ref var p = ref playback[layer];
-        changes++;
-        if (transition.Duration <= 0f)
-        {
-            // No crossfade: the old state is left before the new one is entered.
-            var left = p.Current;
-            var leftTime = p.Time;
-            p.Current = transition.Destination;
-            p.Time = 0f;
-            p.PreviousTime = 0f;
-            p.Next = -1;
-            var version = changes;
-            Exit(layer, left, leftTime);
-            if (version == changes)
-            {
-                Enter(layer, transition.Destination, 0f);
-            }
-
-            return;
-        }
-
-        p.Next = transition.Destination;
-        p.NextTime = 0f;
-        p.NextPreviousTime = 0f;
-        p.FadeElapsed = 0f;
-        p.FadeDuration = transition.Duration;
-        Enter(layer, transition.Destination, 0f);
-    }
-
-    private void AdvanceLayer(int layer, float deltaTime)
-    {
-        var states = layers[layer].States;
-        ref var p = ref playback[layer];
-        var current = states[p.Current];
-        var previous = p.Time;
-        var now = previous + Step(current, deltaTime);
-        p.PreviousTime = previous;
-        p.Time = now;
-
-        var fading = p.Next;
-        var nextPrevious = 0f;
-        var nextNow = 0f;
-        if (fading >= 0)
-        {
-            nextPrevious = p.NextTime;
-            nextNow = nextPrevious + Step(states[fading], deltaTime);
-            p.NextPreviousTime = nextPrevious;
-            p.NextTime = nextNow;
-            p.FadeElapsed += deltaTime;
-        }
-
-        // Handlers may jump the playback or change the controller; what they started wins.
-        var version = changes;
-        var playing = bound;
-        if (!FireEvents(current, previous, now, version) || fading < 0
-            || !FireEvents(states[fading], nextPrevious, nextNow, version))
-        {
-            return;
-        }
-
-        if (bound != playing)
-        {
-            return;
-        }
-
-        ref var after = ref playback[layer];
-        if (after.FadeElapsed >= after.FadeDuration)
-        {
-            var left = after.Current;
-            var leftTime = after.Time;
-            after.Current = after.Next;
-            after.Time = after.NextTime;
-            after.PreviousTime = after.NextPreviousTime;
-            after.Next = -1;
-            changes++;
-            Exit(layer, left, leftTime);
-        }
-    }
-
-    private float Step(ResolvedState state, float deltaTime) => deltaTime * state.Speed / Length(state);
-
-    // ---- Events ----
-
-    /// <summary>Fires the events a state's clips cross from one normalised time to another; false once the playback has changed under it.</summary>
-    private bool FireEvents(ResolvedState state, float from, float to, int version)
-    {
-        if (to <= from)
-        {
-            return true;
-        }
-
-        Blend(state, out var first, out var second, out var share);
-        if (first >= 0 && share < 1f && !FireClipEvents(state.Motions[first].Clip, from, to, version))
-        {
-            return false;
-        }
-
-        return second < 0 || share <= 0f || FireClipEvents(state.Motions[second].Clip, from, to, version);
-    }
-
-    /// <summary>
-    /// Fires each event whose normalised time t has from ≤ t &lt; to: an event at time 0 fires on the
-    /// first frame, none fires twice in one pass, and a looping clip fires its events once per loop,
-    /// across the wrap too.
-    /// </summary>
-    private bool FireClipEvents(AnimationClip clip, float from, float to, int version)
-    {
-        var events = clip.EventArray;
-        if (events.Length == 0)
-        {
-            return true;
-        }
-
-        // One loop earlier than the start, for an event placed at the very end of a looping clip.
-        var firstLoop = clip.Loop ? (int)MathF.Floor(from) - 1 : 0;
-        var lastLoop = clip.Loop ? (int)MathF.Floor(to) : 0;
-        for (var loop = firstLoop; loop <= lastLoop; loop++)
-        {
-            for (var i = 0; i < events.Length; i++)
-            {
-                var at = loop + (events[i].Time / clip.Length);
-                if (at >= from && at < to)
-                {
-                    Fire(events[i], clip);
-                    if (changes != version)
-                    {
-                        return false;
-                    }
-                }
-            }
-        }
-
-        return true;
-    }
-
-    private void Fire(in AnimationEvent animationEvent, AnimationClip clip)
-    {
-        var components = Node.Components;
-        var receivers = Runtime.Animators.Receivers;
-        var count = components.Count;
-        var received = false;
-        for (var i = 0; i < count; i++)
-        {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var call = receivers.For(component.GetType(), animationEvent.MethodName);
-            if (call is null)
-            {
-                continue;
-            }
-
-            received = true;
-            try
-            {
-                call(component);
-            }
-            catch (Exception exception)
-            {
-                Runtime.ReportFailure(component, animationEvent.MethodName, exception);
-            }
-        }
-
-        if (!received && (warnedEvents ??= []).Add(animationEvent.MethodName))
-        {
-            Warn($"event \"{animationEvent.MethodName}\" of clip \"{clip.Name}\" has no receiver: no enabled component of this node has a public parameterless method of that name");
-        }
-    }
-
-    // ---- State hooks ----
-    private void Enter(int layer, int stateIndex, float time) => RunHooks(layer, stateIndex, time, entering: true);
-
-    private void Exit(int layer, int stateIndex, float time) => RunHooks(layer, stateIndex, time, entering: false);
-
-    private void RunHooks(int layer, int stateIndex, float time, bool entering)
-    {
-        var behaviours = layers[layer].States[stateIndex].Behaviours;
-        if (behaviours.Length == 0)
-        {
-            return;
-        }
-
-        var info = Info(layer, stateIndex, time);
-        for (var i = 0; i < behaviours.Length; i++)
-        {
-            try
-            {
-                if (entering)
-                {
-                    behaviours[i].OnStateEnter(this, info, layer);
-                }
-                else
-                {
-                    behaviours[i].OnStateExit(this, info, layer);
-                }
-            }
-            catch (Exception exception) when (node?.Scene is not null)
-            {
-                Runtime.ReportFailure(this, behaviours[i].GetType().Name + (entering ? ".OnStateEnter" : ".OnStateExit"), exception);
-            }
-        }
-    }
-
-    // ---- Timing and blending of states ----
-    private AnimatorStateInfo Info(int layer, int stateIndex, float time)
-    {
-        var state = layers[layer].States[stateIndex];
-        return new AnimatorStateInfo(state.Name, state.NameHash, time, Length(state), IsLooping(state), state.Speed);
-    }
-
-    /// <summary>Which clips of a state play and the second one's share: one clip (second −1), a pair from a blend, or none (first −1).</summary>
-    private void Blend(ResolvedState state, out int first, out int second, out float share)
-    {
-        var motions = state.Motions;
-        second = -1;
-        share = 0f;
-        if (motions.Length <= 1)
-        {
-            first = motions.Length - 1;
-            return;
-        }
-
-        var value = floats[state.BlendParameter];
-        if (value <= motions[0].Threshold)
-        {
-            first = 0;
-            return;
-        }
-
-        var last = motions.Length - 1;
-        for (var i = 0; i < last; i++)
-        {
-            var below = motions[i].Threshold;
-            var above = motions[i + 1].Threshold;
-            if (value < above)
-            {
-                first = i;
-                second = i + 1;
-                share = (value - below) / (above - below);
-                return;
-            }
-        }
-
-        first = last;
-    }
-
-    private float Length(ResolvedState state)
-    {
-        Blend(state, out var first, out var second, out var share);
-        if (first < 0)
-        {
-            return ResolvedState.EmptyLength;
-        }
-
-        var length = state.Motions[first].Clip.Length;
-        return second < 0 ? length : length + ((state.Motions[second].Clip.Length - length) * share);
-    }
-
-    private bool IsLooping(ResolvedState state)
-    {
-        Blend(state, out var first, out var second, out var share);
-        if (first < 0)
-        {
-            return false;
-        }
-
-        return state.Motions[second >= 0 && share >= 0.5f ? second : first].Clip.Loop;
-    }
-
-    // ---- Pose ----
-    private void ApplyPose()
-    {
-        if (pose is null || bound!.NodeNames.Length == 0)
-        {
-            return;
-        }
-
-        pose.BeginFrame();
-        for (var layer = 0; layer < playback.Length; layer++)
-        {
-            ref var p = ref playback[layer];
-            var weight = layer == 0 ? 1f : p.Weight;
-            if (weight <= 0f)
-            {
-                continue;
-            }
-
-            var states = layers[layer].States;
-            var fade = p.FadeWeight;
-            pose.BeginLayer();
-            AddState(states[p.Current], p.Time, 1f - fade);
-            if (p.InTransition)
-            {
-                AddState(states[p.Next], p.NextTime, fade);
-            }
-
-            pose.EndLayer(weight);
-        }
-
-        pose.Apply();
-    }
-
-    private void AddState(ResolvedState state, float time, float weight)
-    {
-        Blend(state, out var first, out var second, out var share);
-        if (first >= 0)
-        {
-            var motion = state.Motions[first];
-            pose!.AddMotion(motion, SampleTime(motion.Clip, time), weight * (1f - share));
-        }
-
-        if (second >= 0)
-        {
-            var motion = state.Motions[second];
-            pose!.AddMotion(motion, SampleTime(motion.Clip, time), weight * share);
-        }
-    }
-
-    private static float SampleTime(AnimationClip clip, float time) =>
-        clip.Loop ? time - MathF.Floor(time) : Math.Clamp(time, 0f, 1f);
 
     // ---- Binding ----
 
@@ -767,49 +260,19 @@ public sealed class Animator : Component
 
         pose?.Restore();
         pose = null;
+        playing?.Abandon();
+        playing = null;
         bound = controller;
-        changes++;
+        parameters.Bind(bound);
         if (bound is null)
         {
-            layers = [];
-            playback = [];
-            floats = [];
-            flags = [];
             return false;
         }
 
-        var parameters = bound.ParameterDefaults;
-        floats = new float[parameters.Length];
-        flags = new bool[parameters.Length];
-        for (var i = 0; i < parameters.Length; i++)
-        {
-            floats[i] = parameters[i].DefaultFloat;
-            flags[i] = parameters[i].Type == AnimatorParameterType.Bool && parameters[i].DefaultBool;
-        }
-
-        layers = bound.ResolvedLayers;
-        playback = new LayerPlayback[layers.Length];
-        for (var i = 0; i < layers.Length; i++)
-        {
-            playback[i] = new LayerPlayback
-            {
-                Current = layers[i].DefaultState,
-                Next = -1,
-                Weight = i == 0 ? 1f : layers[i].DefaultWeight,
-            };
-        }
-
+        playing = new AnimatorPlayback(this, bound.ResolvedLayers, parameters, events);
         pose = new AnimatorPose(Node, bound.NodeNames, MissingNode);
         return true;
     }
 
     private void MissingNode(string name) => Warn($"controller \"{bound!.Name}\" animates a node \"{name}\", but there is none below this node; its channels are skipped");
-
-    private void Warn(string problem)
-    {
-        if (node?.Scene is { } scene)
-        {
-            scene.Runtime.Console.Warning($"Animator on \"{node.Name}\": {problem}.");
-        }
-    }
 }

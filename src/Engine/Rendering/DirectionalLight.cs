@@ -18,4 +18,8 @@ public sealed class DirectionalLight : Component
 
     /// <summary>The direction the light travels in, in the world.</summary>
     public Vec3 Direction => Node.Forward;
+
+    protected override void OnEnable() => Runtime.Renderables.Add(this);
+
+    protected override void OnDisable() => Runtime.Renderables.Remove(this);
 }

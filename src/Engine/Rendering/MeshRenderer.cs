@@ -27,6 +27,10 @@ public sealed class MeshRenderer : Component
 
     public int MaterialCount => 1 + extraMaterials.Length;
 
+    protected override void OnEnable() => Runtime.Renderables.Add(this);
+
+    protected override void OnDisable() => Runtime.Renderables.Remove(this);
+
     /// <summary>A new array of every slot's material, first slot first.</summary>
     public Material?[] GetMaterials()
     {

@@ -119,6 +119,10 @@ public sealed class ParticleEmitter : Component
 
     protected override void OnCreate() => EnsureCapacity();
 
+    protected override void OnEnable() => Runtime.Renderables.Add(this);
+
+    protected override void OnDisable() => Runtime.Renderables.Remove(this);
+
     protected override void OnBeforeFirstFrame()
     {
         if (burstOnStart > 0)

@@ -91,6 +91,10 @@ public sealed class TrailRenderer : Component
 
     protected override void OnCreate() => EnsureCapacity();
 
+    protected override void OnEnable() => Runtime.Renderables.Add(this);
+
+    protected override void OnDisable() => Runtime.Renderables.Remove(this);
+
     protected override void OnFrame()
     {
         EnsureCapacity();

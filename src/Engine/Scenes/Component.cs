@@ -57,7 +57,8 @@ public abstract class Component
 
     public Scene Scene => Node.Scene ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" is part of a template, not of a scene.");
 
-    public Runtime Runtime => Scene.Runtime;
+    /// <summary>The services of the runtime playing this component's scene.</summary>
+    public GameServices Runtime => Scene.Runtime;
 
     /// <summary>Frame time, physics step time and time since start of this component's runtime.</summary>
     public GameTime Time => Runtime.Time;

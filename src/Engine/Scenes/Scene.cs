@@ -25,12 +25,17 @@ public sealed class Scene
 
     internal Scene(Runtime runtime, int buildIndex, string name)
     {
-        Runtime = runtime;
+        Host = runtime;
+        Runtime = runtime.Services;
         BuildIndex = buildIndex;
         Name = name;
     }
 
-    public Runtime Runtime { get; }
+    /// <summary>The services of the runtime playing this scene (time, physics, input, loading, ...).</summary>
+    public GameServices Runtime { get; }
+
+    /// <summary>The runtime itself, for the engine's own bookkeeping.</summary>
+    internal Runtime Host { get; }
 
     /// <summary>The index the scene was registered under, or −1 for a scene made without the registry.</summary>
     public int BuildIndex { get; }

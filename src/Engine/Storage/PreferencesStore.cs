@@ -56,6 +56,7 @@ public sealed class PreferencesStore
             return;
         }
 
+        RemoveLeftovers(folder, fileName);
         Load();
     }
 
@@ -226,6 +227,22 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Say(ConsoleLevel.Warning, $"The preferences file {FilePath} is unreadable: {problem}. It could not be moved aside either ({DataFolderLock.Reason(e)}).");
+        }
+    }
+
+    /// <summary>Temporary files of saves cut off before their swap (the game was killed): never read, so they only take room.</summary>
+    private static void RemoveLeftovers(string folder, string fileName)
+    {
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, fileName + ".*.tmp"))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed cannot be saved in either; the first save says so.
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.Services;
 using Engine.Storage;
 
 /// <summary>
@@ -168,7 +169,7 @@ public static class SaveManager
             }
             else
             {
-                problems?.Add($"the tool entry \"{piece}\" cannot be read and is dropped");
+                problems?.Add($"the tool entry {MessageText.Quoted(piece)} cannot be read and is dropped");
             }
         }
 
@@ -220,7 +221,8 @@ public static class SaveManager
     {
         if (problems.Count > 0)
         {
-            GameRuntime.Current.Console.Warning($"Saved progress repaired: {string.Join("; ", problems)}.");
+            // One line however many entries were damaged; the entries are shown short already.
+            GameRuntime.Current.Console.Warning(MessageText.Line($"Saved progress repaired: {string.Join("; ", problems)}."));
         }
     }
 

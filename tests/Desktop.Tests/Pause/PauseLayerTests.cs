@@ -110,6 +110,10 @@ public class PauseLayerTests
         store.SetInt(SaveManager.SAVE_LEVEL, 7);
         store.SetInt(SaveManager.SAVE_MONEY, 250);
 
+        // Progress the running inventory holds too, which it would write back as its scene goes.
+        PlayerInventory.instance!.AddMoney(250);
+        PlayerInventory.instance.GetTool(ToolType.Mallet)!.toolLevel = 9;
+
         session.Pause.Pause();
         Tap(session, Button(session, OverlayAction.OpenSettings));
         Tap(session, Button(session, OverlayAction.ResetProgress));
@@ -125,7 +129,9 @@ public class PauseLayerTests
         Assert.Equal(1, SaveManager.GetLevel());
         // The fresh inventory keeps its (empty) progress when the scene it lived in goes.
         Assert.Equal(0, store.GetInt(SaveManager.SAVE_MONEY));
+        Assert.Equal("1,1;2,1;3,1;", store.GetString(SaveManager.SAVE_NAME));
         Assert.Equal(0, PlayerInventory.instance!.currentMoney);
+        Assert.Equal(1, PlayerInventory.instance.GetTool(ToolType.Mallet)!.toolLevel);
         Assert.Contains(session.Console.Lines, l => l.Text == PauseLayer.ResetLine);
     }
 

@@ -20,7 +20,7 @@ internal static class RaceEndScene
     {
         foreach (var index in buildIndices)
         {
-            runtime.Scenes.Register(index, Name, Build);
+            LevelScenes.Register(runtime, index, Name, Build);
         }
     }
 

@@ -200,9 +200,23 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_of_saves_cut_off_by_a_kill_are_removed_when_the_store_opens()
+    {
+        File.WriteAllText(MainFile, GoodFile);
+        File.WriteAllText(MainFile + ".0123abcd.tmp", "{ \"version\": 1, \"ints\": { \"coi");
+        File.WriteAllText(folder.File("settings.json.4567.tmp"), "");
+
+        Assert.Equal(77, Open().GetInt("coins"));
+
+        Assert.Equal([folder.File("settings.json.4567.tmp")], Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.Empty(console.Lines);
+    }
+
+    [Fact]
     public void A_store_that_may_not_save_reads_the_file_keeps_changes_in_memory_and_touches_nothing()
     {
         File.WriteAllText(MainFile, GoodFile);
+        File.WriteAllText(MainFile + ".0123abcd.tmp", "the other copy's save");
         var before = Directory.GetFiles(folder.Path).Order().ToList();
 
         var store = new PreferencesStore(folder.Path, console, canSave: false);

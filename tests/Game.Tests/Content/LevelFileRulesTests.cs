@@ -177,11 +177,14 @@ public sealed class LevelFileRulesTests
     [Fact]
     public void The_description_gives_the_course_the_runners_and_the_pickups()
     {
-        var level = LevelFiles.Parse(FileName, Level(extra: """, "money": [{ "piece": 1, "lane": 2, "z": 4.5 }] """), Known);
+        var json = Level(extra: """, "money": [{ "piece": 1, "lane": 2, "z": 4.5 }] """).Replace("\"Test\"", "\"Te\\nst\"");
+        var level = LevelFiles.Parse(FileName, json, Known);
 
         var text = LevelFiles.Describe(level);
 
-        Assert.Contains("level-4.json: Test", text);
+        // A line break in a name is shown, not made, so the description keeps its four lines.
+        Assert.Equal(4, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("level-4.json: Te\\nst", text);
         Assert.Contains("3 pieces, 30 units", text);
         Assert.Contains("Player (player, lane 1, 1C9CF7, speed 5)", text);
         Assert.Contains("Bot B (lane 2, 44BD32, speed 5)", text);

@@ -9,6 +9,7 @@ public sealed class RandomPickTests
     public void A_pick_from_a_one_element_list_gives_it_even_when_it_is_excluded()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
 
         Assert.Equal("only", UtilitiesTool.Random(["only"], ["only"]));
     }
@@ -17,6 +18,7 @@ public sealed class RandomPickTests
     public void A_pick_with_exclusion_never_gives_the_excluded_element_and_reaches_the_others()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         string[] list = ["a", "b", "c"];
         var seen = new HashSet<string>();
 
@@ -32,6 +34,7 @@ public sealed class RandomPickTests
     public void A_pick_from_an_empty_list_writes_the_element_type_and_fails()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         game.ExpectError("ERROR: ");
 
         Assert.Throws<ArgumentOutOfRangeException>(() => UtilitiesTool.Random(new List<Task>()));
@@ -59,6 +62,7 @@ public sealed class RandomPickTests
     public void Shuffling_fewer_than_two_elements_leaves_the_list_as_it_is(int count)
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         var list = Enumerable.Range(7, count).ToList();
 
         UtilitiesTool.Shuffle(list);
@@ -70,6 +74,7 @@ public sealed class RandomPickTests
     public void Shuffling_two_elements_swaps_them_about_half_the_time()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         var swapped = 0;
         for (var i = 0; i < 1000; i++)
         {
@@ -85,6 +90,7 @@ public sealed class RandomPickTests
     public void Shuffling_keeps_every_element_once()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         var list = Enumerable.Range(0, 20).ToList();
 
         UtilitiesTool.Shuffle(list);
@@ -99,6 +105,7 @@ public sealed class RandomPickTests
     public void A_chance_at_the_ends_of_its_scale_never_or_always_occurs(float chance, bool expected)
     {
         using var game = new TestGame();
+        game.Start(_ => { });
 
         for (var i = 0; i < 100; i++)
         {
@@ -110,6 +117,7 @@ public sealed class RandomPickTests
     public void A_chance_in_the_middle_of_its_scale_occurs_about_that_often()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         var hits = 0;
         for (var i = 0; i < 1000; i++)
         {

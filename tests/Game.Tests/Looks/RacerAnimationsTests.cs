@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Looks;
 
@@ -71,6 +72,9 @@ public sealed class RacerAnimationsTests
     [Fact]
     public void A_scene_whose_chore_fires_a_trigger_without_a_striking_clip_is_refused_by_name()
     {
+        // The chores' pictures belong to a runtime: build them for one.
+        using var game = new TestGame();
+        game.Start(_ => { });
         var templates = new List<Task>();
         foreach (var kind in TaskTemplates.Kinds)
         {

@@ -32,7 +32,6 @@ public sealed class TestGame : IDisposable
             Haptics = Haptics,
             FixedFrameTime = frameTime,
         });
-        GameRuntime.Current = Runtime;
         ConsoleErrors.Watch(Console);
     }
 
@@ -54,7 +53,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Registers the build as scene 0, loads it and runs the first frame.</summary>
     public TestGame Start(Action<Scene> build, bool tick = true)
     {
-        Runtime.Scenes.Register(0, "Test", build);
+        LevelScenes.Register(Runtime, 0, "Test", build);
         Runtime.LoadScene(0);
         if (tick)
         {
@@ -72,7 +71,7 @@ public sealed class TestGame : IDisposable
     {
         for (var i = 0; i < LevelCount; i++)
         {
-            Runtime.Scenes.Register(i, $"Level {i}", build);
+            LevelScenes.Register(Runtime, i, $"Level {i}", build);
         }
 
         Runtime.LoadScene(buildIndex);

@@ -18,6 +18,7 @@ public sealed class SavedProgressTests
     public void Reading_the_tools_text_keeps_its_order_and_skips_pieces_that_are_not_two_numbers(string text, string expected)
     {
         using var game = new TestGame();
+        game.Start(_ => { });
 
         Assert.Equal(expected, Describe(SaveManager.ReadTools(text)));
     }
@@ -26,6 +27,7 @@ public sealed class SavedProgressTests
     public void A_first_start_has_the_three_tools_at_level_1_and_no_money_and_writes_nothing()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
 
         SaveManager.Load(out var tools, out var money);
 
@@ -38,6 +40,7 @@ public sealed class SavedProgressTests
     public void Saving_writes_the_tools_text_and_the_money_and_leaves_the_level_counter()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         game.Preferences.SetInt(SaveManager.SAVE_LEVEL, 4);
 
         SaveManager.Save(SaveManager.DefualtTools(), 25);
@@ -53,6 +56,7 @@ public sealed class SavedProgressTests
     public void Stored_tools_without_stored_money_load_with_no_money(string stored, string expected)
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         game.Preferences.SetString(SaveManager.SAVE_NAME, stored);
 
         SaveManager.Load(out var tools, out var money);
@@ -67,9 +71,11 @@ public sealed class SavedProgressTests
     [InlineData("4,3;1,2;0,1;", "Broom 2", "type 4 is unknown")]
     [InlineData("1,2;3,3;1,7;", "Broom 2|Knife 3", "a second Broom")]
     [InlineData("2,0;3,150;1,-4;", "Mallet 1|Knife 99|Broom 1", "Knife's level 150 becomes 99")]
+    [InlineData("1,5;x\nyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy;", "Broom 5", "\"x\\nyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy...\" cannot be read")]
     public void A_damaged_tools_text_loads_what_it_can_with_one_warning(string stored, string expected, string said)
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         game.Preferences.SetString(SaveManager.SAVE_NAME, stored);
 
         SaveManager.Load(out var tools, out _);
@@ -77,6 +83,7 @@ public sealed class SavedProgressTests
         Assert.Equal(expected, Describe(tools));
         var warning = Assert.Single(Warnings(game));
         Assert.Contains(said, warning);
+        Assert.DoesNotContain(warning, char.IsControl);
         Assert.Equal(stored, game.Preferences.GetString(SaveManager.SAVE_NAME));
     }
 
@@ -84,6 +91,7 @@ public sealed class SavedProgressTests
     public void Values_of_the_wrong_kind_or_out_of_range_fall_back_to_sound_ones_with_a_warning()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         game.Preferences.SetInt(SaveManager.SAVE_NAME, 12);
         game.Preferences.SetString(SaveManager.SAVE_MONEY, "lots");
         game.Preferences.SetString(SaveManager.SAVE_LEVEL, "three");
@@ -110,6 +118,7 @@ public sealed class SavedProgressTests
     public void Reading_any_text_never_throws()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         Gen.OneOf(Gen.String, ToolsTextLike).Sample(text => SaveManager.ReadTools(text), iter: 2000, threads: 1);
     }
 
@@ -117,6 +126,7 @@ public sealed class SavedProgressTests
     public void Loading_any_stored_text_gives_each_tool_at_most_once_at_a_level_from_1_to_99()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         Gen.OneOf(Gen.String, ToolsTextLike).Sample(
             text =>
             {
@@ -134,6 +144,7 @@ public sealed class SavedProgressTests
     public void Any_tools_the_game_saves_load_back_unchanged()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         var someTools =
             from types in Gen.Shuffle(new[] { 1, 2, 3 }, 0, 3)
             from levels in Gen.Int[1, 99].Array[3]
@@ -157,6 +168,7 @@ public sealed class SavedProgressTests
     public void Forgetting_all_progress_clears_the_store_and_the_inventory_loads_the_defaults()
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         game.Preferences.SetString("Other", "kept?");
         game.Preferences.SetString(SaveManager.SAVE_NAME, "1,40;");
         game.Preferences.SetInt(SaveManager.SAVE_MONEY, 300);

@@ -88,6 +88,8 @@ public sealed class ToolCatalogueTests
     [InlineData(10, 0.27895f, 3.52632f)]
     public void The_shipped_tools_pause_and_cool_down_as_designed(int level, float pause, float cooldown)
     {
+        using var game = new TestGame();
+        game.Start(_ => { });
         foreach (var preset in ToolPresets.All)
         {
             preset.Value(level, ToolPreset.ValueType.Duration, out float p);
@@ -106,6 +108,8 @@ public sealed class ToolCatalogueTests
     [InlineData(99, "Gold")]
     public void The_shipped_tools_come_in_wood_then_iron_then_gold(int level, string grade)
     {
+        using var game = new TestGame();
+        game.Start(_ => { });
         var names = new[] { "Broom", "Mallet", "Knife" };
         for (var i = 0; i < names.Length; i++)
         {
@@ -166,8 +170,10 @@ public sealed class ToolCatalogueTests
     }
 
     [Fact]
-    public void The_shipped_icons_are_64_pixels_square_with_a_clear_ground_and_a_solid_figure()
+    public void The_shipped_icons_are_64_pixels_square_with_a_clear_ground_and_edge_and_a_solid_figure()
     {
+        using var game = new TestGame();
+        game.Start(_ => { });
         foreach (var preset in ToolPresets.All)
         {
             foreach (var visual in preset.toolVisuals)
@@ -175,8 +181,16 @@ public sealed class ToolCatalogueTests
                 var icon = visual.GetModel().icon!;
                 Assert.Equal((64, 64), (icon.Width, icon.Height));
                 var pixels = icon.GetPixels();
-                Assert.Equal(0f, icon.GetPixel(0, 63).A);
-                Assert.Equal(0f, icon.GetPixel(63, 0).A);
+
+                // The outer pixels are clear all round, so a smoothed, repeating draw of the icon
+                // smears nothing of one edge onto the other.
+                for (var i = 0; i < 64; i++)
+                {
+                    Assert.Equal(0f, icon.GetPixel(i, 0).A);
+                    Assert.Equal(0f, icon.GetPixel(i, 63).A);
+                    Assert.Equal(0f, icon.GetPixel(0, i).A);
+                    Assert.Equal(0f, icon.GetPixel(63, i).A);
+                }
 
                 // The figure covers a fair share of the square, so it reads at a card's size.
                 var solid = pixels.Count(p => p.A > 0.9f);

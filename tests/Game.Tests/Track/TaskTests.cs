@@ -179,9 +179,13 @@ public sealed class TaskTests
 
     private static ChoreRun Chore(TestGame game, int hits, RaceScene scene)
     {
-        var template = TaskTemplates.Build(new TaskTemplates.TaskKind("Chore", ToolType.Broom, RacerAnimations.Sweep, hits, TaskLooks.LeafPile, TaskLooks.LeafOrange));
+        // The template is made while the scene builds, as a level's are: its pictures belong to the runtime.
         Task task = null!;
-        scene.With(s => task = s.Instantiate(template, new Vec3(Lanes.X(1), 0, TaskZ), Quat.Identity));
+        scene.With(s =>
+        {
+            var template = TaskTemplates.Build(new TaskTemplates.TaskKind("Chore", ToolType.Broom, RacerAnimations.Sweep, hits, TaskLooks.LeafPile, TaskLooks.LeafOrange));
+            task = s.Instantiate(template, new Vec3(Lanes.X(1), 0, TaskZ), Quat.Identity);
+        });
         scene.Start(game);
         return new ChoreRun(game, scene, task, new IconCount(scene.GamePanel));
     }

@@ -34,6 +34,7 @@ public sealed class SummaryPanelTests
     public void The_level_line_shows_the_stored_level_counter(int? stored, string text)
     {
         using var game = new TestGame();
+        game.Start(_ => { });
         if (stored is { } level)
         {
             game.Preferences.SetInt(SaveManager.SAVE_LEVEL, level);

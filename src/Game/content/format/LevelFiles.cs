@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Engine.Services;
 
 /// <summary>
 /// The level files shipped with the game, one per level scene: content/levels/level-0.json to
@@ -91,14 +92,14 @@ public static class LevelFiles
             slopes += level.Pieces[i].Slope is null ? 0 : 1;
         }
 
-        text.Append(CultureInfo.InvariantCulture, $"{level.FileName}: {level.Name}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{level.FileName}: {MessageText.Shown(level.Name)}\n");
         text.Append(CultureInfo.InvariantCulture, $"  course: {level.Pieces.Count} pieces, {level.CourseLength} units ({tracks} track, {slopes} sloped)\n");
         text.Append("  racers:");
         for (var i = 0; i < level.Racers.Count; i++)
         {
             var racer = level.Racers[i];
             var role = racer.IsPlayer ? "player, " : "";
-            text.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? " " : ", ")}{racer.Name} ({role}lane {racer.Lane}, {racer.Color}, speed {racer.MoveSpeed})");
+            text.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? " " : ", ")}{MessageText.Shown(racer.Name)} ({role}lane {racer.Lane}, {racer.Color}, speed {racer.MoveSpeed})");
         }
 
         text.Append('\n');

@@ -28,6 +28,7 @@ internal sealed class LevelJsonReader(string fileName)
         }
 
         // An object knows at most a few dozen fields, so a field seen twice is found by the bits of a mask.
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(known.Length, 64);
         var seen = 0L;
         foreach (var property in value.EnumerateObject())
         {

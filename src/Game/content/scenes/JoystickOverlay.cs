@@ -22,10 +22,8 @@ public static class JoystickOverlay
 
     public static readonly Rgba KnobColor = new(1f, 1f, 1f, 0.8f);
 
-    private static Sprite? softDisc;
-
-    /// <summary>A disc that is solid to two thirds of its radius and fades out to its edge.</summary>
-    public static Sprite SoftDisc => softDisc ??= BuildSoftDisc(64);
+    /// <summary>A disc that is solid to two thirds of its radius and fades out to its edge; one per runtime.</summary>
+    public static Sprite SoftDisc => GameRuntime.Current.Assets.Get("ui/soft disc", static () => BuildSoftDisc(64));
 
     /// <summary>Builds the stick as the first child of the canvas, so that everything built after it lies on top.</summary>
     public static VirtualJoystick Build(SceneNode canvas)

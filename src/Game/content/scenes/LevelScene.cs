@@ -1,4 +1,5 @@
 using Engine.Canvases;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -9,21 +10,39 @@ using Engine.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    /// <summary>Height of the camera rig above the player's feet.</summary>
-    public const float CameraHeight = 8.5f;
+    // The camera's framing, chosen for a 540 × 960 screen: the player's runner about 120 px tall,
+    // its feet in the lower third (near 250 px from the bottom), the near lane on the right and the
+    // far one on the left but well inside the edges, all three lanes in view from a few units behind
+    // the player to about 25 ahead, and each lane a little higher on the screen than the one before,
+    // so a swipe up moves the runner up. Checked by numbers in the camera framing tests.
 
-    /// <summary>How far ahead of the player the follower stays, so more of the course ahead is in view.</summary>
+    /// <summary>Height of the camera above the player's feet.</summary>
+    public const float CameraHeight = 6f;
+
+    /// <summary>How far ahead of the player the follower aims, so more of the course ahead is in view.</summary>
     public const float LookAhead = 1.5f;
 
-    /// <summary>Where the rig stands from the follower: off the near side of the course and behind.</summary>
-    public static readonly Vec3 RigOffset = new(7f, 0, -8.4f);
+    /// <summary>Where the rig stands from the follower: above the near lane and behind the player.</summary>
+    public static readonly Vec3 RigOffset = new(0f, 0, -9.75f);
 
-    /// <summary>The rig looks down and across the course, turned less than square to it so the portrait screen shows the way ahead.</summary>
-    public static readonly Vec3 RigEuler = new(32, -40, 0);
+    /// <summary>The rig looks down the course, a little across it towards the far lane.</summary>
+    public static readonly Vec3 RigEuler = new(18, -11, 0);
+
+    /// <summary>Vertical field of view of the level camera, in degrees: narrower than the default, so the runners stand larger.</summary>
+    public const float FieldOfView = 55f;
+
+    /// <summary>
+    /// Where the follower stands from the finish line once the player has finished: with the rig
+    /// behind it, the camera is 6 units before the line and low, below the banner, looking through
+    /// the arch at the runners stopping past the line.
+    /// </summary>
+    public static readonly Vec3 FinishOffset = new(0, 2.2f, 3.75f);
+
+    /// <summary>The rig's angles once the player has finished: nearly level, the banner across the top of the picture.</summary>
+    public static readonly Vec3 FinishEuler = new(8, -11, 0);
 
     public static void Build(Scene scene, LevelData level)
     {
-        GameRuntime.Current = scene.Runtime;
         var managers = scene.CreateNode("Managers");
         var race = managers.AddComponent<GameplayManager>();
         managers.AddComponent<ScenesManager>();
@@ -52,7 +71,7 @@ public static class LevelScene
 
         var course = scene.CreateNode("Course");
         race.pieceParent = course;
-        BuildCourse(scene, course, level);
+        var finish = BuildCourse(scene, course, level);
         BuildMoney(scene, level);
 
         var botTemplates = new Entity[level.ReplacementBots.Count];
@@ -75,7 +94,7 @@ public static class LevelScene
             }
         }
 
-        BuildCamera(scene, player!, level.Tuning.CameraMoveSpeed);
+        BuildCamera(scene, player!, finish, level.Tuning.CameraMoveSpeed);
 
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
@@ -106,8 +125,9 @@ public static class LevelScene
         }
     }
 
-    private static void BuildCourse(Scene scene, SceneNode course, LevelData level)
+    private static EndLevelPiece BuildCourse(Scene scene, SceneNode course, LevelData level)
     {
+        EndLevelPiece? finish = null;
         for (var i = 0; i < level.Pieces.Count; i++)
         {
             var piece = level.Pieces[i];
@@ -117,20 +137,24 @@ public static class LevelScene
                     PieceTemplates.Start(scene, course, i);
                     break;
                 case LevelPieceKind.Finish:
-                    PieceTemplates.Finish(scene, course, i);
+                    finish = PieceTemplates.Finish(scene, course, i);
                     break;
                 default:
                     PieceTemplates.Track(scene, course, i, piece);
                     break;
             }
         }
+
+        // The level reader refuses a file without a finish.
+        return finish ?? throw new InvalidOperationException("The course has no finish piece.");
     }
 
     /// <summary>
-    /// The follower stands at x = 0 level with the player; the rig below it holds the camera off to
-    /// the side and behind, looking across the lanes, so lane 0 is nearest and a swipe up moves away.
+    /// The follower stands at x = 0 level with the player; the rig below it holds the camera behind
+    /// the player, above the near lane, looking down the course and a little across it, so lane 0 is
+    /// nearest and a swipe up moves away.
     /// </summary>
-    private static void BuildCamera(Scene scene, SceneNode player, float moveSpeed)
+    private static void BuildCamera(Scene scene, SceneNode player, EndLevelPiece finish, float moveSpeed)
     {
         var follower = scene.CreateNode("Camera Manager");
         var camera = follower.AddComponent<CameraManager>();
@@ -146,7 +170,18 @@ public static class LevelScene
         rig.LocalEulerAngles = camera.rigEuler;
         camera.rig = rig;
 
+        var framing = follower.AddComponent<FinishFraming>();
+        framing.follower = camera;
+        framing.finish = finish;
+        framing.player = player.GetComponent<Entity>();
+        framing.finishView = scene.CreateNode("Finish View");
+        framing.finishView.Position = new Vec3(0, 0, finish.Node.Position.Z + finish.Node.GetComponent<BoxCollider>()!.center.Z);
+        framing.finishOffset = FinishOffset;
+        framing.finishEuler = FinishEuler;
+
         var lens = scene.CreateNode("Main Camera", rig);
-        lens.AddComponent<Camera>().background = Palette.Sky;
+        var view = lens.AddComponent<Camera>();
+        view.background = Palette.Sky;
+        view.fieldOfView = FieldOfView;
     }
 }

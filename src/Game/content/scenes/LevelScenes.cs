@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Scenes;
 
 /// <summary>The nine level scenes, registered under build indices 0 to 8 from their level files.</summary>
 public static class LevelScenes
@@ -8,7 +9,19 @@ public static class LevelScenes
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
-            runtime.Scenes.Register(i, level.Name, scene => LevelScene.Build(scene, level));
+            Register(runtime, i, level.Name, scene => LevelScene.Build(scene, level));
         }
     }
+
+    /// <summary>
+    /// Registers a scene of the game (a level, a demo, a test's scene) under a build index. When it
+    /// is built, its runtime becomes the one being played (<see cref="GameRuntime.Current"/>): the
+    /// only place that sets it.
+    /// </summary>
+    public static void Register(Runtime runtime, int buildIndex, string name, Action<Scene> build) =>
+        runtime.Scenes.Register(buildIndex, name, scene =>
+        {
+            GameRuntime.Current = scene.Runtime;
+            build(scene);
+        });
 }

@@ -20,10 +20,8 @@ public static class MoneyIcons
 
     public static readonly Rgba GoldRim = new(0.72f, 0.45f, 0.05f);
 
-    private static Sprite? coin;
-
-    /// <summary>A 12 × 12 gold coin in pixel art, kept sharp when scaled up.</summary>
-    public static Sprite Coin => coin ??= BuildCoin();
+    /// <summary>A 12 × 12 gold coin in pixel art, kept sharp when scaled up; one per runtime.</summary>
+    public static Sprite Coin => GameRuntime.Current.Assets.Get("ui/coin", BuildCoin);
 
     /// <summary>Slow out of the start, quick through the middle, slow into the end.</summary>
     public static Curve MoveCurve { get; } = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));

@@ -3,8 +3,9 @@ using Engine.Maths;
 using Engine.Scenes;
 
 /// <summary>
-/// A tool card: a rounded card with the tool's name on a band at the top, its icon on an inner
-/// panel that fills from the bottom while the tool cools down, and its level below. The card's
+/// A tool card: a rounded card with the tool's name on a band at the top, and an inner panel that
+/// fills from the bottom while the tool cools down, holding the icon with the level under it (the
+/// level's colour is chosen to read on the inner panel in every look). The card's
 /// body is a child of the element the row lines up, so it grows about its own centre when the tool
 /// is equipped without pushing its neighbours. The card's colours are set by its looks.
 /// </summary>
@@ -26,7 +27,7 @@ public static class ToolCardTemplate
         card.headerText = Ui.Text(Ui.Stretch(title.Node, "Name"), "", 44, TextAlignment.MiddleCenter, Rgba.White);
 
         var inner = Ui.Element(body.Node, "Inner", Vec2.Zero, Vec2.One, Ui.Centre, Vec2.Zero, Vec2.Zero);
-        inner.SetOffsets(new Vec2(18, 66), new Vec2(-18, -84));
+        inner.SetOffsets(new Vec2(18, 18), new Vec2(-18, -84));
         card.innerImage = Ui.Paint(inner, Rgba.White, UiSprites.Rounded, ImageType.Sliced);
 
         var fill = Ui.Stretch(inner.Node, "Cooldown");
@@ -35,11 +36,11 @@ public static class ToolCardTemplate
         card.innerFillImage.fillOrigin = FillOrigin.Bottom;
         card.innerFillImage.FillAmount = 0f;
 
-        var icon = Ui.Element(inner.Node, "Icon", Ui.Centre, Ui.Centre, Ui.Centre, Vec2.Zero, new Vec2(150, 150));
+        var icon = Ui.Element(inner.Node, "Icon", Ui.Centre, Ui.Centre, Ui.Centre, new Vec2(0, 22), new Vec2(150, 150));
         card.icon = Ui.Paint(icon, Rgba.White);
         card.icon.preserveAspect = true;
 
-        var level = Ui.Element(body.Node, "Level", Vec2.Zero, new Vec2(1, 0), new Vec2(0.5f, 0), new Vec2(0, 6), new Vec2(0, 60));
+        var level = Ui.Element(inner.Node, "Level", Vec2.Zero, new Vec2(1, 0), new Vec2(0.5f, 0), new Vec2(0, 2), new Vec2(0, 56));
         card.levelText = Ui.Text(level, "", 38, TextAlignment.MiddleCenter, Rgba.White);
         return card;
     }

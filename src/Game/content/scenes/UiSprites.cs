@@ -2,17 +2,14 @@ using Engine.Maths;
 using Engine.Rendering;
 
 /// <summary>
-/// The interface's pictures, drawn from pixels once and shared by every level: a rounded panel that
-/// keeps its corners when sliced, and a soft disc.
+/// The interface's pictures, drawn from pixels once per runtime and shared by its levels: a rounded
+/// panel that keeps its corners when sliced, and a soft disc.
 /// </summary>
 public static class UiSprites
 {
-    private static Sprite? rounded;
-    private static Sprite? disc;
+    public static Sprite Rounded => GameRuntime.Current.Assets.Get("ui/rounded panel", static () => BuildRounded(64, 24));
 
-    public static Sprite Rounded => rounded ??= BuildRounded(64, 24);
-
-    public static Sprite Disc => disc ??= BuildDisc(64);
+    public static Sprite Disc => GameRuntime.Current.Assets.Get("ui/disc", static () => BuildDisc(64));
 
     private static Sprite BuildRounded(int size, int radius)
     {

@@ -10,6 +10,13 @@ internal sealed class IconPainter
     /// <summary>How wide the rim around the figure is, in pixels.</summary>
     private const float RimWidth = 2.2f;
 
+    /// <summary>
+    /// Pixels kept clear round the edge. The figure is drawn into the square less this margin, so
+    /// a renderer that samples across the edge (a repeating texture with smoothing) finds nothing
+    /// of the opposite side to smear in.
+    /// </summary>
+    private const float Margin = 2f;
+
     private static readonly Rgba Rim = new(0.16f, 0.12f, 0.1f);
 
     private readonly List<(Func<Vec2, float> Distance, Rgba Color)> shapes = [];
@@ -44,11 +51,13 @@ internal sealed class IconPainter
     public Texture2D Paint(int size, string name)
     {
         var texture = new Texture2D(size, size, name) { Filter = FilterMode.Bilinear };
+        var scale = size / (size - (2f * Margin));
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                texture.SetPixel(x, y, Pixel(new Vec2(x + 0.5f, y + 0.5f)));
+                var inside = x >= Margin && y >= Margin && x < size - Margin && y < size - Margin;
+                texture.SetPixel(x, y, inside ? Pixel(new Vec2(x + 0.5f - Margin, y + 0.5f - Margin) * scale) : Rgba.Clear);
             }
         }
 

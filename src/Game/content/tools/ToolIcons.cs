@@ -11,7 +11,7 @@ public static class ToolIcons
 
     public static Texture2D Broom(ToolTier tier) => new IconPainter()
         .Bar(new Vec2(56f, 58f), new Vec2(27f, 28f), 3.2f, tier.Handle)
-        .Wedge(new Vec2(29f, 30f), new Vec2(11f, 11f), 7f, 15f, tier.Accent)
+        .Wedge(new Vec2(29f, 30f), new Vec2(13f, 13f), 7f, 12.5f, tier.Accent)
         .Wedge(new Vec2(31f, 32f), new Vec2(26f, 27f), 7.5f, 7.5f, tier.Head)
         .Paint(Size, $"Broom icon ({tier.Name})");
 

@@ -3,14 +3,16 @@ using Engine.Scenes;
 
 /// <summary>
 /// The tools as a racer holds them, built from primitive shapes. Each template has its grip at the
-/// origin and its handle running up +y from there, so one placement per tool sets it in the fist:
-/// the broom reaches forward and down to sweep the ground, the mallet and the knife point forward and
-/// up. Sizes are a cartoon's, large enough to read on a racer a few dozen pixels tall.
+/// origin and its handle running up +y from there, so one placement per tool sets it in the fist.
+/// All three are carried raised and tipped forward, the broom's bristles above the racer's head:
+/// the running arm swings the hand through about a hundred degrees, and a tool pointing down would
+/// sweep through the ground. Sizes are a cartoon's, large enough to read on a racer a few dozen
+/// pixels tall.
 /// </summary>
 public static class ToolModels
 {
-    /// <summary>The broom's handle tips forward and down, so the bristles sit just above the ground ahead.</summary>
-    public static readonly Vec3 BroomEuler = new(130f, 0f, 0f);
+    /// <summary>The broom stands nearly upright, like a flag, so its bristles show above the head.</summary>
+    public static readonly Vec3 BroomEuler = new(30f, 0f, 0f);
 
     /// <summary>The mallet and the knife tip forward and up, held out like a runner's baton.</summary>
     public static readonly Vec3 RaisedEuler = new(55f, 0f, 0f);

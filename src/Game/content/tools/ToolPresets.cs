@@ -7,7 +7,8 @@ using Engine.Scenes;
 /// seconds with tasks of a handful of hits: with the right tool a hit comes about every half second
 /// at level 1, every third of a second at level 20 and every fifth at the top, against one every
 /// three seconds without it; a used tool is out for about 4 seconds at level 1, 1.5 at the top.
-/// Shared by every level scene and never changed once built.
+/// Built once per runtime (the models are templates and the icons textures, which belong to one
+/// runtime) and shared by its level scenes; never changed once built.
 /// </summary>
 public static class ToolPresets
 {
@@ -17,16 +18,16 @@ public static class ToolPresets
     /// <summary>Seconds a used tool cannot be equipped again, by level.</summary>
     public static readonly IReadOnlyList<(int Level, float Seconds)> Cooldown = [(1, 4f), (20, 3f), (50, 2.2f), (99, 1.5f)];
 
-    private static readonly Lazy<ToolPreset[]> Shipped = new(BuildAll);
+    public static ToolPreset Broom => Shipped[0];
 
-    public static ToolPreset Broom => Shipped.Value[0];
+    public static ToolPreset Mallet => Shipped[1];
 
-    public static ToolPreset Mallet => Shipped.Value[1];
-
-    public static ToolPreset Knife => Shipped.Value[2];
+    public static ToolPreset Knife => Shipped[2];
 
     /// <summary>The presets in tool order, as the tool manager of a level scene lists them.</summary>
-    public static IReadOnlyList<ToolPreset> All => Shipped.Value;
+    public static IReadOnlyList<ToolPreset> All => Shipped;
+
+    private static ToolPreset[] Shipped => GameRuntime.Current.Assets.Get("tools/presets", BuildAll);
 
     /// <summary>
     /// A curve through the given level values, read at level ÷ 99 and straight between its keys,

@@ -1,0 +1,62 @@
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>
+/// The renderer draws from the runtime's lists of renderables, so they must follow every way a
+/// component goes on or off: added, node deactivated and activated, component disabled, copied,
+/// destroyed, and the scene changing.
+/// </summary>
+public class RenderablesTests
+{
+    [Fact]
+    public void The_lists_hold_exactly_the_enabled_renderables_through_their_lives()
+    {
+        var runtime = new Runtime();
+        SceneNode body = null!;
+        runtime.Scenes.Register(0, "Course", scene =>
+        {
+            scene.CreateNode("sun").AddComponent<DirectionalLight>();
+            body = scene.CreateNode("runner");
+            body.AddComponent<MeshRenderer>();
+            body.AddComponent<TrailRenderer>();
+            scene.CreateNode("sparks", body).AddComponent<ParticleEmitter>();
+        });
+        runtime.Scenes.Register(1, "Empty", _ => { });
+        runtime.LoadScene(0);
+        runtime.Step();
+
+        Assert.Equal((1, 1, 1, 1), Counts(runtime));
+        var mesh = body.GetComponent<MeshRenderer>()!;
+        Assert.Same(mesh, runtime.Renderables.Meshes[0]);
+
+        // A node switched off takes its children's renderables with it, and brings them back.
+        body.SetActive(false);
+        Assert.Equal((0, 0, 0, 1), Counts(runtime));
+        body.SetActive(true);
+        Assert.Equal((1, 1, 1, 1), Counts(runtime));
+
+        mesh.Enabled = false;
+        Assert.Empty(runtime.Renderables.Meshes.ToArray());
+        mesh.Enabled = true;
+
+        // A copy joins; a destroyed node leaves at the end of the frame.
+        var copy = runtime.ActiveScene!.Instantiate(body);
+        Assert.Equal((2, 2, 2, 1), Counts(runtime));
+        copy.Destroy();
+        runtime.Step();
+        Assert.Equal((1, 1, 1, 1), Counts(runtime));
+        Assert.DoesNotContain(copy.GetComponent<MeshRenderer>(), runtime.Renderables.Meshes.ToArray());
+
+        runtime.LoadScene(1);
+        runtime.Step();
+        Assert.Equal((0, 0, 0, 0), Counts(runtime));
+    }
+
+    private static (int Meshes, int Particles, int Trails, int Lights) Counts(Runtime runtime)
+    {
+        var lists = runtime.Renderables;
+        return (lists.Meshes.Length, lists.Particles.Length, lists.Trails.Length, lists.Lights.Length);
+    }
+}
