@@ -1,10 +1,51 @@
+using Desktop.Demo;
 using Desktop.Tests.Support;
 using Engine.Maths;
 
 namespace Desktop.Tests;
 
-/// <summary>The summary after a race won in first place, 0.8 s of game time after it filled in: the reward's icons are in flight.</summary>
-public sealed class WonSummaryScreenshot(XServer x) : DemoScreenshot(x, "summary-won.png", ["--demo", "summary-won", "--seconds", "3.8", "--seed", "2"]);
+/// <summary>
+/// The summary after a race won in first place, a quarter of a second after it filled in, when the
+/// reward's icons are in flight (they land from 0.8 s on). The window's frames take real time, so
+/// the run is stopped from the outside that long after it says the summary is filled in, rather than
+/// at a span of game time that a slow frame could overshoot.
+/// </summary>
+public sealed class WonSummaryScreenshot : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public WonSummaryScreenshot(XServer x)
+    {
+        X = x;
+        if (x.Display is null)
+        {
+            return;
+        }
+
+        Path = folder.File("summary-won.png");
+        using var game = GameProcess.Start(["--demo", "summary-won", "--seconds", "60", "--seed", "2", "--screenshot", Path, "--data-dir", folder.File("data")], x.ChildEnvironment);
+        game.WaitFor(lines => lines.Contains(SummaryDemo.FilledLine), "the filled summary");
+        Thread.Sleep(250);
+        game.Interrupt();
+        Run = game.Finish();
+    }
+
+    public XServer X { get; }
+
+    public string? Path { get; }
+
+    public GameRun? Run { get; }
+
+    public PngImage Image()
+    {
+        X.RequireDisplay();
+        Assert.True(Run!.ExitCode == 0, Run.ToString());
+        Assert.True(File.Exists(Path), $"No screenshot at {Path}.\n{Run}");
+        return PngImage.Load(Path!);
+    }
+
+    public void Dispose() => folder.Dispose();
+}
 
 /// <summary>The summary after a race lost in third place, in the frame it filled in.</summary>
 public sealed class LostSummaryScreenshot(XServer x) : DemoScreenshot(x, "summary-lost.png", ["--demo", "summary-lost", "--races", "1", "--seed", "2"]);
