@@ -94,11 +94,10 @@ internal static class DesktopFrameBenchmark
                 {
                     input.Poll(box, width, height);
                     runtime.Tick(FrameTime);
-                    fade.BeforeDraw(runtime.ActiveScene, view);
+                    fade.BeforeDraw(runtime.ActiveScene, view, FrameTime);
                     renderer.Draw(runtime, view);
                     fade.Draw(view);
                     view.End();
-                    fade.Advance(FrameTime);
                     Present(view, box);
                 });
             }

@@ -8,11 +8,13 @@ namespace Desktop.Autoplay;
 /// <summary>
 /// Plays the game the way a person at a touch screen would, and only that way: before every frame
 /// it feeds finger 0 into the runtime's input, exactly as the platform feeds a real finger. It
-/// drags straight up or down (a lane change) every now and then, at seeded random moments, and when
-/// the summary is up and filled in it shops: every little while it taps the cheapest shop card whose
-/// price the money shown covers, a few times at most, and then, once it has read the summary a
-/// moment, taps the continue button. It calls nothing of the game and only reads what is on the
-/// screen, so whatever it does, a player could have done.
+/// drags straight up or down (a lane change) every now and then, at seeded random moments; like a
+/// good player it taps the card of the tool that a chore just ahead in its lane (or the one it is
+/// working at) asks for, when that card is ready; and when the summary is up and filled in it shops:
+/// every little while it taps the cheapest shop card whose price the money shown covers, a few times
+/// at most, and then, once it has read the summary a moment, taps the continue button. It calls
+/// nothing of the game and only reads what is on the screen (a chore shows which tool it wants, a
+/// card whether it is cooling, a shop card its price), so whatever it does, a player could have done.
 /// <para>
 /// Positions are game-view pixels from the bottom-left, the same as the canvas's world positions.
 /// The same seed gives the same gestures on the same frames of a headless run.
@@ -61,7 +63,14 @@ internal sealed class AutoplayDriver
     private int shopTapsThisScene;
     private double nextShopTapAt;
 
-    // Set while the finger is down on the continue button; it lifts in the next frame.
+    /// <summary>How far ahead of the player a chore in its lane makes it reach for the tool.</summary>
+    public const float ToolLookAhead = 6f;
+
+    private readonly List<Task> tasks = [];
+    private readonly List<ToolBarUI> cards = [];
+    private Player? player;
+
+    // Set while the finger is down on the continue button or a card; it lifts in the next frame.
     private bool tapping;
     private Vec2 tapAt;
 
@@ -86,6 +95,9 @@ internal sealed class AutoplayDriver
 
     /// <summary>Taps on a shop card so far.</summary>
     public int ShopTaps { get; private set; }
+
+    /// <summary>Taps on a tool card so far.</summary>
+    public int CardTaps { get; private set; }
 
     /// <summary>Feeds the input of the frame that is about to run.</summary>
     public void BeforeFrame()
@@ -116,10 +128,87 @@ internal sealed class AutoplayDriver
             return;
         }
 
+        if (TapToolCard(input))
+        {
+            return;
+        }
+
         if (now + TimeSlack >= nextGestureAt)
         {
             StartGesture(input);
         }
+    }
+
+    /// <summary>Taps the ready card of the tool the chore ahead asks for, unless that tool is in hand already.</summary>
+    private bool TapToolCard(InputState input)
+    {
+        if (player is null || player.Node.IsDestroyed || player.tools is not { } tools)
+        {
+            return false;
+        }
+
+        // The cards come up with the racer's tools, before the scene's first frame ends.
+        if (cards.Count == 0)
+        {
+            runtime.ActiveScene?.FindAll(cards);
+        }
+
+        var wanted = WantedTool();
+        if (wanted == ToolType.None || tools.CurrentTool() == wanted)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            if (card.Node.IsDestroyed || card.toolType != wanted || card.toolSettings is not { toolIsReady: true }
+                || card.Node.GetComponent<RectTransform>() is not { } rect || !card.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            Span<Vec3> corners = stackalloc Vec3[4];
+            rect.GetWorldCorners(corners);
+            tapAt = new Vec2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+            CardTaps++;
+            tapping = true;
+            input.PointerDown(Finger, tapAt);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The tool of the chore being worked, or of the nearest one a little ahead in the player's lane.</summary>
+    private ToolType WantedTool()
+    {
+        if (player!.task?.CurrentTask() is { } working)
+        {
+            return working.toolRequest;
+        }
+
+        var at = player.Node.Position;
+        var wanted = ToolType.None;
+        var nearest = ToolLookAhead;
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            var task = tasks[i];
+            if (task.Node.IsDestroyRequested)
+            {
+                continue;
+            }
+
+            var position = task.Node.Position;
+            var ahead = position.Z - at.Z;
+            if (ahead > 0 && ahead < nearest && MathF.Abs(position.X - at.X) < CourseGeometry.LaneWidth / 2f)
+            {
+                nearest = ahead;
+                wanted = task.toolRequest;
+            }
+        }
+
+        return wanted;
     }
 
     private void WatchScene()
@@ -133,6 +222,11 @@ internal sealed class AutoplayDriver
         // Found once per scene: every level scene brings its own panels.
         watchedScene = scene;
         summary = scene?.FindFirst<SummaryPanel>(includeInactive: true);
+        player = scene?.FindFirst<Player>();
+        tasks.Clear();
+        cards.Clear();
+        scene?.FindAll(tasks);
+        scene?.FindAll(cards);
         summaryReadAt = double.NaN;
         tappedThisScene = false;
         shopTapsThisScene = 0;

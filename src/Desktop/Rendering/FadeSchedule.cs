@@ -14,10 +14,12 @@ internal sealed class FadeSchedule
     public const float InTime = 0.15f;
 
     /// <summary>
-    /// The most one frame moves the fade on: a new scene's first frames are often slow (its
-    /// textures go to the graphics card), and a hitch would otherwise skip the fade altogether.
+    /// The most one frame moves the fade on: a scene's first frames are often slow (its textures go
+    /// to the graphics card), and one long frame must not skip the darkest part, so a change always
+    /// shows at least one frame under black. Not less, though: the game's time is not held back, and
+    /// a fade held to many slow frames would keep a race dark well after it started.
     /// </summary>
-    public const float LongestStep = 1f / 30f;
+    public const float LongestStep = InTime;
 
     private float elapsed = OutTime + InTime;
 

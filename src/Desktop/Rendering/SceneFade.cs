@@ -19,11 +19,12 @@ internal sealed class SceneFade : IDisposable
     private Scene? shown;
     private bool anyShown;
 
-    /// <summary>Call before drawing a frame into the view.</summary>
-    public void BeforeDraw(Scene? active, GameView view)
+    /// <summary>Call before drawing a frame into the view, with the frame's time.</summary>
+    public void BeforeDraw(Scene? active, GameView view, float frameTime)
     {
         if (ReferenceEquals(active, shown))
         {
+            schedule.Advance(frameTime);
             return;
         }
 
@@ -64,9 +65,6 @@ internal sealed class SceneFade : IDisposable
 
         CanvasPass.EndDrawing();
     }
-
-    /// <summary>Moves the fade on by the frame's time; call after the frame is drawn.</summary>
-    public void Advance(float seconds) => schedule.Advance(seconds);
 
     public void Dispose()
     {

@@ -97,12 +97,11 @@ internal static class WindowedGame
                 }
 
                 // ---- Draw ----
-                fade.BeforeDraw(runtime.ActiveScene, view);
+                fade.BeforeDraw(runtime.ActiveScene, view, Raylib.GetFrameTime());
                 renderer.Draw(runtime, view, session.Shake.ViewOffset);
                 pauseDrawing.Draw(session.Pause, view.Width, view.Height);
                 fade.Draw(view);
                 view.End();
-                fade.Advance(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 view.Present(box);

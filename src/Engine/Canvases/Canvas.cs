@@ -121,11 +121,11 @@ public sealed class Canvas : Component
                 var driven = own.GetComponent<RectTransform>();
                 if (driven is not null)
                 {
-                    driven.RelayoutWith(default);
+                    driven.Layout.RelayoutWith(default);
                 }
                 else
                 {
-                    RectTransform.RelayoutChildren(own, rect);
+                    RectLayout.RelayoutChildren(own, rect);
                 }
             }
 
@@ -141,7 +141,7 @@ public sealed class Canvas : Component
             {
                 laidOutOnce = true;
                 laidOutRect = rect;
-                RectTransform.RelayoutChildren(own, rect);
+                RectLayout.RelayoutChildren(own, rect);
             }
         }
     }

@@ -32,7 +32,7 @@ namespace Engine.Canvases;
 /// its world position, keeps where it stands and its anchored position is read from there.
 /// </para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ICopiesRuntimeState
 {
     [Designer]
     private Vec2 anchorMin = new(0.5f, 0.5f);
@@ -46,22 +46,9 @@ public sealed class RectTransform : Component
     [Designer]
     private Vec2 sizeDelta = new(100f, 100f);
 
-    // The layout that the node's local position currently stands for. These travel with a template
-    // copy, so that the local positions inside the copy keep their anchored meaning.
-    [Designer]
-    private bool laidOut;
+    private readonly RectLayout layout;
 
-    [Designer]
-    private SceneNode? laidOutParent;
-
-    [Designer]
-    private Vec2 laidOutReference;
-
-    [Designer]
-    private Vec2 laidOutLocal;
-
-    [Designer]
-    private Rect rect;
+    public RectTransform() => layout = new RectLayout(this);
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vec2 AnchorMin
@@ -85,7 +72,7 @@ public sealed class RectTransform : Component
         {
             EnsureLaidOut();
             pivot = value;
-            Relayout();
+            layout.Relayout();
         }
     }
 
@@ -97,7 +84,7 @@ public sealed class RectTransform : Component
         {
             EnsureLaidOut();
             sizeDelta = value;
-            Relayout();
+            layout.Relayout();
         }
     }
 
@@ -108,13 +95,13 @@ public sealed class RectTransform : Component
         {
             EnsureLaidOut();
             var local = Node.LocalPosition;
-            return new Vec2(local.X, local.Y) - laidOutReference;
+            return new Vec2(local.X, local.Y) - layout.Reference;
         }
 
         set
         {
             EnsureLaidOut();
-            MoveLocal(value + laidOutReference);
+            layout.MoveLocal(value + layout.Reference);
         }
     }
 
@@ -138,7 +125,7 @@ public sealed class RectTransform : Component
         get
         {
             EnsureLaidOut();
-            return rect;
+            return layout.Rect;
         }
     }
 
@@ -161,13 +148,19 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The layout rectangle and its memory of the last layout.</summary>
+    internal RectLayout Layout => layout;
+
+    /// <summary>The rectangle as last laid out, for passes that have brought the layout up to date themselves.</summary>
+    internal Rect LaidOutRect => layout.Rect;
+
     /// <summary>Sets both anchors with a single layout.</summary>
     public void SetAnchors(Vec2 min, Vec2 max)
     {
         EnsureLaidOut();
         anchorMin = min;
         anchorMax = max;
-        Relayout();
+        layout.Relayout();
     }
 
     /// <summary>Sets both offsets with a single layout: the edges' distances from their anchors.</summary>
@@ -175,8 +168,8 @@ public sealed class RectTransform : Component
     {
         EnsureLaidOut();
         sizeDelta = max - min;
-        MoveLocal(min + (sizeDelta * pivot) + laidOutReference);
-        Relayout();
+        layout.MoveLocal(min + (sizeDelta * pivot) + layout.Reference);
+        layout.Relayout();
     }
 
     /// <summary>
@@ -191,6 +184,7 @@ public sealed class RectTransform : Component
         }
 
         EnsureLaidOut();
+        var rect = layout.Rect;
         var matrix = Node.LocalToWorld;
         corners[0] = Vec3.Transform(new Vec3(rect.X, rect.Y, 0), matrix);
         corners[1] = Vec3.Transform(new Vec3(rect.X, rect.YMax, 0), matrix);
@@ -198,8 +192,8 @@ public sealed class RectTransform : Component
         corners[3] = Vec3.Transform(new Vec3(rect.XMax, rect.Y, 0), matrix);
     }
 
-    /// <summary>The rectangle as last laid out, for passes that have brought the layout up to date themselves.</summary>
-    internal Rect LaidOutRect => rect;
+    void ICopiesRuntimeState.CopyRuntimeStateFrom(Component original, Func<SceneNode?, SceneNode?> redirect) =>
+        layout.CopyFrom(((RectTransform)original).layout, redirect);
 
     protected override void OnCreate() => EnsureLaidOut();
 
@@ -223,90 +217,9 @@ public sealed class RectTransform : Component
     /// <summary>Lays out again if the node has a new parent; the caller has brought the parent up to date.</summary>
     internal void CheckParent()
     {
-        if (!laidOut || Node.Parent != laidOutParent)
+        if (layout.NeedsParentLayout)
         {
-            Relayout();
-        }
-    }
-
-    /// <summary>The rectangle the children of a node are laid out in.</summary>
-    internal static Rect RectOf(SceneNode node)
-    {
-        Canvas? canvas = null;
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case RectTransform own:
-                    return own.rect;
-                case Canvas found:
-                    canvas = found;
-                    break;
-            }
-        }
-
-        return canvas?.Rect ?? default;
-    }
-
-    /// <summary>Lays this element out in its parent's rectangle, then its children if its own rectangle changed.</summary>
-    internal void RelayoutWith(Rect parentRect)
-    {
-        var node = Node;
-        var canvas = node.GetComponent<Canvas>();
-        var driven = canvas is not null && canvas.IsScreenSpace;
-        var reference = driven ? Vec2.Zero : ReferencePoint(parentRect);
-        var local = node.LocalPosition;
-        var localXY = new Vec2(local.X, local.Y);
-
-        if (!laidOut || node.Parent != laidOutParent)
-        {
-            // A new parent: an unmoved node keeps its anchored position, a moved one keeps its place.
-            var unmoved = laidOut && localXY == laidOutLocal;
-            laidOut = true;
-            laidOutParent = node.Parent;
-            if (unmoved && !driven)
-            {
-                localXY += reference - laidOutReference;
-            }
-        }
-        else if (!driven && reference != laidOutReference)
-        {
-            localXY += reference - laidOutReference;
-        }
-
-        laidOutReference = reference;
-        if (!driven && localXY != new Vec2(local.X, local.Y))
-        {
-            node.LocalPosition = new Vec3(localXY, local.Z);
-        }
-
-        laidOutLocal = localXY;
-
-        Rect newRect;
-        if (driven)
-        {
-            newRect = canvas!.Rect;
-        }
-        else
-        {
-            var size = ((anchorMax - anchorMin) * parentRect.Size) + sizeDelta;
-            newRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-
-        if (newRect != rect)
-        {
-            rect = newRect;
-            RelayoutChildren(node, newRect);
-        }
-    }
-
-    /// <summary>Lays out the direct child elements of a node inside the given rectangle.</summary>
-    internal static void RelayoutChildren(SceneNode node, Rect rect)
-    {
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            node.GetChild(i).GetComponent<RectTransform>()?.RelayoutWith(rect);
+            layout.Relayout();
         }
     }
 
@@ -328,25 +241,5 @@ public sealed class RectTransform : Component
                 return;
             }
         }
-    }
-
-    private void Relayout()
-    {
-        var parent = Node.Parent;
-        RelayoutWith(parent is null ? default : RectOf(parent));
-    }
-
-    private void MoveLocal(Vec2 localXY)
-    {
-        var node = Node;
-        node.LocalPosition = new Vec3(localXY, node.LocalPosition.Z);
-        laidOutLocal = localXY;
-    }
-
-    private Vec2 ReferencePoint(Rect parentRect)
-    {
-        var min = parentRect.Min + (anchorMin * parentRect.Size);
-        var max = parentRect.Min + (anchorMax * parentRect.Size);
-        return min + ((max - min) * pivot);
     }
 }

@@ -10,7 +10,9 @@ namespace Engine.Scenes;
 /// from the original: references to nodes and components inside the copied tree are redirected to
 /// their copies, arrays and lists are copied element by element the same way, structs are copied
 /// with the same redirection, and everything else (presets, curves, materials, textures, strings)
-/// is shared. The reflection work per type is done once and kept.
+/// is shared. A component that needs some running state in its copies as well (a canvas element's
+/// last layout) takes it through <see cref="ICopiesRuntimeState"/>. The reflection work per type
+/// is done once and kept.
 /// </summary>
 internal sealed class TemplateCopier
 {
@@ -23,6 +25,9 @@ internal sealed class TemplateCopier
     private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> sourceComponents = [];
     private readonly List<Component> copiedComponents = [];
+    private readonly Func<SceneNode?, SceneNode?> redirectNode;
+
+    public TemplateCopier() => redirectNode = node => (SceneNode?)Redirect(node);
 
     public SceneNode Copy(SceneNode source, Scene target)
     {
@@ -35,6 +40,10 @@ internal sealed class TemplateCopier
             for (var i = 0; i < sourceComponents.Count; i++)
             {
                 CopyDesignerFields(sourceComponents[i], copiedComponents[i]);
+                if (copiedComponents[i] is ICopiesRuntimeState copy)
+                {
+                    copy.CopyRuntimeStateFrom(sourceComponents[i], redirectNode);
+                }
             }
 
             return root;

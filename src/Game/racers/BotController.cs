@@ -3,8 +3,9 @@ using Engine.Scenes;
 
 /// <summary>
 /// The brain of a computer runner. Every frame it casts three short rays ahead (45° to either side
-/// and straight on); every 2.65 to 3 seconds, when nothing is ahead and its hands are empty, it
-/// moves one lane: inwards from an edge lane, either way at random from the middle.
+/// and straight on) and, with empty hands, takes up the tool that a task straight ahead asks for;
+/// every 2.65 to 3 seconds, when nothing is ahead and its hands are empty, it moves one lane:
+/// inwards from an edge lane, either way at random from the middle.
 /// </summary>
 public sealed class BotController : Component
 {
@@ -22,6 +23,9 @@ public sealed class BotController : Component
 
     /// <summary>While it holds a tag, the bot decides nothing.</summary>
     public readonly Locker botLocker = new();
+
+    /// <summary>The index of the ray straight ahead among <see cref="DetectDirections"/>.</summary>
+    private const int StraightAhead = 1;
 
     private static readonly Vec3[] DetectDirections =
     [
@@ -87,10 +91,18 @@ public sealed class BotController : Component
         var any = false;
         for (var i = 0; i < DetectDirections.Length; i++)
         {
-            if (Physics.Raycast(origin, DetectDirections[i], taskDetectDistance, taskLayerMask, out _))
+            if (!Physics.Raycast(origin, DetectDirections[i], taskDetectDistance, taskLayerMask, out var hit))
             {
-                // A task straight ahead will also pick the tool it asks for, once racers own tools.
-                any = true;
+                continue;
+            }
+
+            any = true;
+
+            // Only a task straight ahead picks the tool: the diagonal rays just hold the bot in its lane.
+            if (i == StraightAhead && HandsEmpty() && hit.Collider.Node.GetComponent<Task>() is { } task
+                && entity!.tools!.toolByType.ContainsKey(task.toolRequest))
+            {
+                entity.tools.Equip(task.toolRequest);
             }
         }
 

@@ -27,14 +27,18 @@ public class FadeScheduleTests
     }
 
     [Fact]
-    public void A_slow_frame_moves_the_fade_on_by_a_thirtieth_of_a_second_at_most()
+    public void One_slow_frame_cannot_skip_the_black_a_change_shows_at_least_one_dark_frame()
     {
         var fade = new FadeSchedule();
-        fade.StartFromBlack();
-        fade.Advance(0.5f);
+        fade.Start();
+        fade.Advance(2f);
 
         Assert.True(fade.IsRunning);
-        Assert.Equal(1f - (FadeSchedule.LongestStep / FadeSchedule.InTime), fade.Blackness, 3);
+        Assert.False(fade.ShowsOldPicture);
+        Assert.Equal(2f / 3f, fade.Blackness, 3);
+
+        fade.Advance(2f);
+        Assert.False(fade.IsRunning);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class RaceRulesTests
     [InlineData(false)]
     public void A_player_who_has_finished_or_been_caught_by_a_saw_keeps_that_result_when_pushed_off_afterwards(bool finishes)
     {
-        using var game = new TestGame().StartLevel(0);
+        using var game = new TestGame().StartLevel(0, cleared: true);
         var race = GameplayManager.instance!;
         var player = game.Runtime.ActiveScene!.FindFirst<Player>()!;
         HoldBotDecisions(game);
@@ -58,7 +58,7 @@ public sealed class RaceRulesTests
     [Fact]
     public void A_bot_knocked_back_into_a_saw_starts_its_knockback_over_and_runs_on_once_it_ends()
     {
-        using var game = new TestGame().StartLevel(0);
+        using var game = new TestGame().StartLevel(0, cleared: true);
         var bot = Bot(game, "Bot Red");
         var movement = bot.movement!;
         var saw = AddSaw(game, bot.Node.Position - new Vec3(0, 0, 0.6f));
@@ -81,7 +81,7 @@ public sealed class RaceRulesTests
     [Fact]
     public void A_replacement_bot_stands_on_the_road_and_a_lane_change_beside_it_pushes_it_off_the_course()
     {
-        using var game = new TestGame().StartLevel(0);
+        using var game = new TestGame().StartLevel(0, cleared: true);
         var race = GameplayManager.instance!;
         var player = game.Runtime.ActiveScene!.FindFirst<Player>()!;
         game.Runtime.Run(1);
@@ -111,7 +111,7 @@ public sealed class RaceRulesTests
     [Fact]
     public void A_racer_pushed_off_the_course_cannot_be_steered_back_by_swipes_decisions_or_forced_changes()
     {
-        using var game = new TestGame().StartLevel(0);
+        using var game = new TestGame().StartLevel(0, cleared: true);
         var player = game.Runtime.ActiveScene!.FindFirst<Player>()!;
         var bot = Bot(game, "Bot Green");
         HoldBotDecisions(game);

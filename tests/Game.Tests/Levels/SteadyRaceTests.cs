@@ -4,34 +4,89 @@ namespace Game.Tests.Levels;
 
 public sealed class SteadyRaceTests
 {
+    /// <summary>
+    /// The longest level with all its chores, track objects and coins: bots that decide nothing and a
+    /// player who does not swipe run into whatever stands in their lanes. A frame in which nothing is
+    /// created or destroyed, no racer starts anything (a claim, a swing, a knockback, a boost, a lane
+    /// change), no chore is hit (a hit starts the bar's easing) and no money icon flies allocates
+    /// nothing; the chores' waits, shakes and bars, the spinning coins and the scrolling pads all run
+    /// in such frames.
+    /// </summary>
     [Fact]
-    public void Frames_of_a_race_in_which_nothing_is_created_allocate_nothing()
+    public void Frames_of_a_full_race_in_which_nothing_is_created_destroyed_or_hit_allocate_nothing()
     {
         using var game = new TestGame().StartLevel(8);
         var runtime = game.Runtime;
-
-        // Bots that decide nothing and a player who does not swipe: everyone just runs down the lanes.
+        var scene = runtime.ActiveScene!;
         var bots = new List<BotController>();
-        runtime.ActiveScene!.FindAll(bots);
+        scene.FindAll(bots);
         foreach (var bot in bots)
         {
             bot.botLocker.AddLock("Test");
         }
 
-        // Coins picked up start flying icons; this race keeps to the frames where nothing is created.
-        var coins = new List<Money>();
-        runtime.ActiveScene.FindAll(coins);
-        foreach (var coin in coins)
+        var tasks = new List<Task>();
+        scene.FindAll(tasks);
+        var racers = new List<Entity>();
+        scene.FindAll(racers);
+
+        // A money icon starts its flight a moment after its burst.
+        var icons = scene.FindFirst<GamePanel>()!.moneyParent!;
+        runtime.Run(1f);
+        var steady = 0;
+        long leaked = 0;
+        var lastEvent = 0;
+        for (var frame = 0; frame < 1200; frame++)
         {
-            coin.Node.Destroy();
+            var components = scene.Components.Count;
+            var hits = Hits(tasks);
+            var state = State(racers);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.Step();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (scene.Components.Count != components || Hits(tasks) != hits || State(racers) != state || icons.ChildCount > 0)
+            {
+                lastEvent = frame;
+                continue;
+            }
+
+            // A routine started by an event takes its first steps on the frames after it.
+            if (frame - lastEvent > 1)
+            {
+                steady++;
+                leaked += allocated;
+            }
         }
 
-        runtime.Run(1f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Step(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, leaked);
+        Assert.True(steady > 600, $"only {steady} steady frames");
+    }
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(0, GameplayManager.instance!.playerPlace);
+    /// <summary>What racers do that starts something: claims, swings, knockbacks, boosts, lane changes.</summary>
+    private static int State(List<Entity> racers)
+    {
+        var state = 17;
+        for (var i = 0; i < racers.Count; i++)
+        {
+            var racer = racers[i];
+            state = (state * 31) + (racer.task!.currentTask is null ? 0 : 1);
+            state = (state * 31) + (racer.task.waitForImpact ? 1 : 0);
+            state = (state * 31) + (racer.movement!.knockback ? 1 : 0);
+            state = (state * 31) + (racer.movement.boosterDuration > 0 ? 1 : 0);
+            state = (state * 31) + racer.currentIndex;
+        }
+
+        return state;
+    }
+
+    private static int Hits(List<Task> tasks)
+    {
+        var hits = 0;
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            hits += tasks[i].progress;
+        }
+
+        return hits;
     }
 }

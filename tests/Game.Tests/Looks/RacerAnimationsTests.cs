@@ -81,7 +81,7 @@ public sealed class RacerAnimationsTests
             templates.Add(TaskTemplates.Build(kind));
         }
 
-        GameTemplates.CheckHitClips(templates, RacerAnimations.Controller);
+        GameTemplates.CheckTasks(templates, RacerAnimations.Controller);
 
         var mop = TaskTemplates.Build(TaskTemplates.Kinds[0]);
         mop.Node.Name = "Puddle";
@@ -102,6 +102,25 @@ public sealed class RacerAnimationsTests
             },
         ]);
         Assert.False(GameTemplates.StrikesOn(noStrike, "sweep"));
+    }
+
+    [Theory]
+    [InlineData(ToolType.None, 6, "must ask for a broom, a mallet or a knife")]
+    [InlineData((ToolType)7, 6, "must ask for a broom, a mallet or a knife")]
+    [InlineData(ToolType.Knife, 0, "needs at least 1 hit")]
+    public void A_chore_that_could_never_be_worked_is_refused_by_name(ToolType tool, int hits, string rule)
+    {
+        // The chores' pictures belong to a runtime: build them for one.
+        using var game = new TestGame();
+        game.Start(_ => { });
+        var chore = TaskTemplates.Build(TaskTemplates.Kinds[0]);
+        chore.toolRequest = tool;
+        chore.progressRequest = hits;
+
+        var refused = Assert.Throws<InvalidOperationException>(() => GameTemplates.CheckTasks([chore], RacerAnimations.Controller));
+
+        Assert.Contains("\"Leaf Pile\"", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(rule, refused.Message, StringComparison.Ordinal);
     }
 
     private static float Angle(Quat a, Quat b) => MathF.Acos(Math.Clamp(MathF.Abs(Quat.Dot(a, b)), 0f, 1f)) * 2f * 180f / MathF.PI;

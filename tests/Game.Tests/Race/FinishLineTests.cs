@@ -142,7 +142,7 @@ public sealed class FinishLineTests
         var path = Path.Combine(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelFiles.FileName(8));
         var text = Regex.Replace(File.ReadAllText(path), "\"moveSpeed\": [0-9.]+", FormattableString.Invariant($"\"moveSpeed\": {TuningRange.MoveSpeed.Max}"));
         text = Regex.Replace(text, "\"boosterSpeed\": [0-9.]+", FormattableString.Invariant($"\"boosterSpeed\": {TuningRange.BoosterSpeed.Max}"));
-        var fastest = LevelFiles.Parse(LevelFiles.FileName(8), text, LevelNames.None);
+        var fastest = LevelRun.Cleared(LevelFiles.Parse(LevelFiles.FileName(8), text, GameTemplates.Names));
         using var game = new TestGame();
         LevelScenes.Register(game.Runtime, [.. LevelRun.Levels.Take(8), fastest]);
         game.Runtime.LoadScene(8);

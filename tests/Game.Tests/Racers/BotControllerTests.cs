@@ -121,4 +121,50 @@ public sealed class BotControllerTests
 
         Assert.Equal(0, scene.Racer("Bot").currentIndex);
     }
+
+    /// <summary>How far a chore's trigger reaches before its node: a chore "d units ahead" has its front d units ahead.</summary>
+    private static float ChoreFront => -(TaskTemplates.TriggerCentre.Z - (TaskTemplates.TriggerSize.Z / 2f));
+
+    [Theory]
+    [InlineData(0f, 2f, ToolType.Mallet)]
+    [InlineData(0f, 3f, ToolType.None)]
+    [InlineData(-1.75f, 1.2f, ToolType.None)]
+    public void Only_a_chore_within_reach_straight_ahead_puts_its_tool_in_empty_hands(float dx, float ahead, ToolType equipped)
+    {
+        using var game = new TestGame();
+        var scene = new RaceScene().AddBot("Bot", lane: 0)
+            .With(s => s.Instantiate(TaskTemplates.Build("Crate Stack"), new Vec3(dx, 0, ahead + ChoreFront), Quat.Identity))
+            .Start(game);
+        var bot = scene.Racer("Bot");
+
+        game.Runtime.Step();
+
+        Assert.Equal(equipped, bot.tools!.CurrentTool());
+        Assert.True(scene.Bot("Bot").FindTasks() || ahead > 2.5f);
+    }
+
+    [Fact]
+    public void A_bot_tries_the_cooling_tool_every_frame_and_takes_it_up_on_the_first_ready_one()
+    {
+        using var game = new TestGame();
+        var scene = new RaceScene().AddBot("Bot", lane: 0)
+            .With(s => s.Instantiate(TaskTemplates.Build("Rope Tangle"), new Vec3(0, 0, 2 + ChoreFront), Quat.Identity))
+            .Start(game);
+        var tools = scene.Racer("Bot").tools!;
+        tools.toolByType[ToolType.Broom].OnEquip();
+        var knife = tools.toolByType[ToolType.Knife];
+        tools.OnUseTool();
+        knife.toolIsReady = false;
+        knife.currentCooldown = knife.initCooldown = 0.1f;
+
+        var frames = 0;
+        while (tools.CurrentTool() == ToolType.None && frames < 60)
+        {
+            game.Runtime.Step();
+            frames++;
+        }
+
+        Assert.Equal(ToolType.Knife, tools.CurrentTool());
+        Assert.InRange(frames, 6, 8);
+    }
 }

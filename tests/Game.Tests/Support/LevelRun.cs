@@ -14,14 +14,26 @@ public static class LevelRun
     public static IReadOnlyList<LevelData> Levels =>
         levels ??= LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
-    /// <summary>Registers all level scenes, loads <paramref name="index"/> and runs its first frame.</summary>
-    public static TestGame StartLevel(this TestGame game, int index)
+    /// <summary>
+    /// Registers all level scenes, loads <paramref name="index"/> and runs its first frame; with
+    /// <paramref name="cleared"/>, every course is cleared of its chores, track objects and coins.
+    /// </summary>
+    public static TestGame StartLevel(this TestGame game, int index, bool cleared = false)
     {
-        LevelScenes.Register(game.Runtime, Levels);
+        LevelScenes.Register(game.Runtime, cleared ? [.. Levels.Select(Cleared)] : Levels);
         game.Runtime.LoadScene(index);
         game.Runtime.Step();
         return game;
     }
+
+    /// <summary>The level's course with nothing on it: no piece filled, no coin.</summary>
+    public static LevelData Cleared(LevelData level) => level with
+    {
+        Pieces = [.. level.Pieces.Select(p => p with { LoadTask = false })],
+        Money = [],
+        Tasks = [],
+        Others = [],
+    };
 
     /// <summary>
     /// A drag of finger 0 over six frames, 20 px a frame, up (+1) or down (−1) the screen; the

@@ -177,35 +177,5 @@ public sealed class TaskTests
         Assert.Equal(1, run.Task.progress);
     }
 
-    private static ChoreRun Chore(TestGame game, int hits, RaceScene scene)
-    {
-        // The template is made while the scene builds, as a level's are: its pictures belong to the runtime.
-        Task task = null!;
-        scene.With(s =>
-        {
-            var template = TaskTemplates.Build(new TaskTemplates.TaskKind("Chore", ToolType.Broom, RacerAnimations.Sweep, hits, TaskLooks.LeafPile, TaskLooks.LeafOrange));
-            task = s.Instantiate(template, new Vec3(Lanes.X(1), 0, TaskZ), Quat.Identity);
-        });
-        scene.Start(game);
-        return new ChoreRun(game, scene, task, new IconCount(scene.GamePanel));
-    }
-
-    private sealed record ChoreRun(TestGame Game, RaceScene Scene, Task Task, IconCount Icons)
-    {
-        /// <summary>Steps until the condition holds (at most 40 s) and returns the frames stepped.</summary>
-        public int FrameOf(Func<bool> condition)
-        {
-            for (var frame = 1; frame <= 2400; frame++)
-            {
-                Game.Runtime.Step();
-                Icons.Record();
-                if (condition())
-                {
-                    return frame;
-                }
-            }
-
-            throw new Xunit.Sdk.XunitException("The condition never held.");
-        }
-    }
+    private static ChoreRun Chore(TestGame game, int hits, RaceScene scene) => ChoreRun.Start(game, hits, scene, TaskZ);
 }

@@ -13,7 +13,7 @@ public sealed class TrackObjectTests
     {
         using var game = new TestGame();
         var scene = new RaceScene().AddBot("First", lane: 1, z: 2, speed: 5).AddBot("Second", lane: 1, z: 0.5f, speed: 5);
-        var placed = Place(scene, TrackObjectTemplates.Spike());
+        var placed = Place(scene, TrackObjectTemplates.Spike);
         scene.Start(game);
         var spike = placed();
         var first = scene.Racer("First");
@@ -39,9 +39,8 @@ public sealed class TrackObjectTests
     {
         using var game = new TestGame();
         var scene = new RaceScene().AddPlayer(lane: 1, z: 2, speed: 5).AddBot("Bot", lane: 0, z: 2, speed: 5);
-        var template = TrackObjectTemplates.Booster();
-        var shared = template.boosterRenderer!.material!;
-        var placed = Place(scene, template);
+        Engine.Rendering.Material shared = null!;
+        var placed = Place(scene, TrackObjectTemplates.Booster, template => shared = template.boosterRenderer!.material!);
         scene.Start(game);
         var booster = placed();
         var player = scene.Player;
@@ -103,7 +102,7 @@ public sealed class TrackObjectTests
     {
         using var game = new TestGame();
         var scene = new RaceScene().AddPlayer(lane: 1);
-        var placed = Place(scene, TrackObjectTemplates.Spike());
+        var placed = Place(scene, TrackObjectTemplates.Spike);
         scene.With(s => Templates.Trigger(s, "Crate", new Vec3(Lanes.X(1), 0.3f, ObjectZ), Vec3.One).Node.AddComponent<Engine.Physics.Rigidbody>());
         scene.Start(game);
         var spike = placed();
@@ -114,12 +113,20 @@ public sealed class TrackObjectTests
         Assert.Equal(0f, spike.Node.Position.Y);
     }
 
-    /// <summary>Puts a copy of the template in lane 1 when the scene is built; the copy, once started.</summary>
-    private static Func<T> Place<T>(RaceScene scene, T template)
+    /// <summary>
+    /// Builds the template while the scene builds (its pictures belong to the runtime) and puts a
+    /// copy in lane 1; returns the copy, once started.
+    /// </summary>
+    private static Func<T> Place<T>(RaceScene scene, Func<T> template, Action<T>? built = null)
         where T : Component
     {
         T placed = null!;
-        scene.With(s => placed = s.Instantiate(template, new Vec3(Lanes.X(1), 0, ObjectZ), Quat.Identity));
+        scene.With(s =>
+        {
+            var made = template();
+            built?.Invoke(made);
+            placed = s.Instantiate(made, new Vec3(Lanes.X(1), 0, ObjectZ), Quat.Identity);
+        });
         return () => placed;
     }
 }

@@ -28,6 +28,7 @@ internal static class LevelFileParser
         LevelRules.CheckCourse(reader, pieces);
 
         var money = ReadMoney(reader, root, pieces);
+        LevelRules.CheckMoney(reader, pieces, money);
 
         var racers = ReadRacers(reader, reader.Required(root, "", "racers"));
         LevelRules.CheckRacers(reader, racers);

@@ -119,6 +119,42 @@ internal static class LevelRules
         }
     }
 
+    /// <summary>How near a coin may come, along its lane, to the spot of a filled piece in that lane.</summary>
+    public const float CoinClearance = 1.5f;
+
+    /// <summary>
+    /// No coin where a chore or track object will stand: on a filled piece, a coin in the lane of one
+    /// of its spots must keep clear of the spot (which is halfway along the piece), or the object
+    /// covers it.
+    /// </summary>
+    public static void CheckMoney(LevelJsonReader reader, IReadOnlyList<LevelPieceData> pieces, IReadOnlyList<MoneyPickupData> money)
+    {
+        for (var i = 0; i < money.Count; i++)
+        {
+            var coin = money[i];
+            var piece = pieces[coin.Piece];
+            if (!IsFilled(piece) || !piece.HasSpot(SpotOfLane(coin.Lane)) || MathF.Abs(coin.Z - SpotZ) >= CoinClearance)
+            {
+                continue;
+            }
+
+            var what = coin.Piece % 2 == 1 ? "a task" : "a track object";
+            throw reader.Refuse(
+                LevelJsonReader.Join(LevelJsonReader.Item("money", i), "z"),
+                Invariant($"{what} stands on lane {coin.Lane} of pieces[{coin.Piece}] at z {SpotZ}: keep money {CoinClearance} or more away from it (was {coin.Z})"));
+        }
+    }
+
+    /// <summary>Where a piece's spots stand along it.</summary>
+    private const float SpotZ = CourseGeometry.PieceLength / 2f;
+
+    private static LevelPoint SpotOfLane(int lane) => lane switch
+    {
+        0 => LevelPoint.Bottom,
+        1 => LevelPoint.Mid,
+        _ => LevelPoint.Top,
+    };
+
     private static void CheckKnown(LevelJsonReader reader, string field, string what, string[] names, IReadOnlySet<string> known)
     {
         for (var i = 0; i < names.Length; i++)

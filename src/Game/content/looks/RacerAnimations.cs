@@ -37,6 +37,9 @@ public static class RacerAnimations
     /// <summary>The hit a task fires unless its template names another.</summary>
     public const string AxeHit = "axeHit";
 
+    /// <summary>Seconds from the start of a swing to its strike, the <c>Impact</c> event.</summary>
+    public const float StrikeTime = RacerClips.StrikeTime;
+
     /// <summary>Every hit trigger, each leading to its own swing on the tool layer.</summary>
     public static readonly IReadOnlyList<string> HitTriggers = [Sweep, Hammer, Slash, AxeHit];
 

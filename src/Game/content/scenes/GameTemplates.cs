@@ -10,6 +10,30 @@ public static class GameTemplates
 {
     public static LevelNames Names { get; } = new(TaskTemplates.Names, TrackObjectTemplates.Names);
 
+    /// <summary>
+    /// Throws, naming the template and the rule, for a chore that could never be worked: one that asks
+    /// for no tool (no racer owns a "None" tool to be timed by), one that needs no hit at all, or one
+    /// whose hit cannot strike.
+    /// </summary>
+    public static void CheckTasks(IReadOnlyList<Task> tasks, AnimatorController controller)
+    {
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            var name = tasks[i].Node.Name;
+            if (tasks[i].toolRequest == ToolType.None || !Enum.IsDefined(tasks[i].toolRequest))
+            {
+                throw new InvalidOperationException($"Task template \"{name}\" must ask for a broom, a mallet or a knife (was {tasks[i].toolRequest}).");
+            }
+
+            if (tasks[i].progressRequest < 1)
+            {
+                throw new InvalidOperationException($"Task template \"{name}\" needs at least 1 hit (was {tasks[i].progressRequest}).");
+            }
+        }
+
+        CheckHitClips(tasks, controller);
+    }
+
     /// <summary>Throws, naming the template and the trigger, when a chore's hit cannot strike.</summary>
     public static void CheckHitClips(IReadOnlyList<Task> tasks, AnimatorController controller)
     {

@@ -62,7 +62,7 @@ public static class LevelScene
             race.tasks[i] = TaskTemplates.Build(level.Tasks[i]);
         }
 
-        GameTemplates.CheckHitClips(race.tasks, RacerAnimations.Controller);
+        GameTemplates.CheckTasks(race.tasks, RacerAnimations.Controller);
         race.others = new Other[level.Others.Count];
         for (var i = 0; i < race.others.Length; i++)
         {

@@ -32,8 +32,6 @@ public static class TrackObjectTemplates
     private static readonly Material GoldMaterial = new(MoneyIcons.Gold, "Gold");
     private static readonly Material GoldRimMaterial = new(MoneyIcons.GoldRim, "Gold rim");
 
-    private static Texture2D? stripes;
-
     public static IReadOnlyList<string> Names { get; } = [SawName, SpikeName, BoosterName];
 
     /// <summary>A fresh template of the track object of that name.</summary>
@@ -131,7 +129,7 @@ public static class TrackObjectTemplates
     }
 
     /// <summary>Chevrons pointing along the lane, orange on yellow, 16 pixels square and tiling.</summary>
-    private static Texture2D Stripes => stripes ??= BuildStripes();
+    private static Texture2D Stripes => GameRuntime.Current.Assets.Get("track/booster stripes", BuildStripes);
 
     private static Texture2D BuildStripes()
     {
