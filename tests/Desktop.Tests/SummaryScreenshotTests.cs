@@ -5,10 +5,10 @@ using Engine.Maths;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The summary after a race won in first place, a quarter of a second after it filled in, when the
-/// reward's icons are in flight (they land from 0.8 s on). The window's frames take real time, so
-/// the run is stopped from the outside that long after it says the summary is filled in, rather than
-/// at a span of game time that a slow frame could overshoot.
+/// The summary after a race won in first place, with the reward's icons in flight. The window's
+/// frames take real time, so the run is stopped from the outside as soon as it says the icons are
+/// on their way (the frame that says so is drawn before the run ends), rather than at a span of game
+/// time that one slow frame could overshoot.
 /// </summary>
 public sealed class WonSummaryScreenshot : IDisposable
 {
@@ -24,8 +24,7 @@ public sealed class WonSummaryScreenshot : IDisposable
 
         Path = folder.File("summary-won.png");
         using var game = GameProcess.Start(["--demo", "summary-won", "--seconds", "60", "--seed", "2", "--screenshot", Path, "--data-dir", folder.File("data")], x.ChildEnvironment);
-        game.WaitFor(lines => lines.Contains(SummaryDemo.FilledLine), "the filled summary");
-        Thread.Sleep(250);
+        game.WaitFor(lines => lines.Contains(SummaryDemo.InFlightLine), "the reward in flight");
         game.Interrupt();
         Run = game.Finish();
     }

@@ -6,8 +6,9 @@ namespace Desktop.Demo;
 /// <summary>
 /// The summary screen without a race before it: the nine level scenes as the game builds them, in
 /// each of which the player's race ends half a second of game time in, won in first place or lost
-/// in third, so the summary comes up after its delay with its reward and its shop; with the first
-/// level's delay of 2.5 s it is filled in at 3 s of game time, whatever the window's first frames took. Continue goes on or replays as in the
+/// in third, and every runner stops where it is, so the summary comes up after its delay with its
+/// reward and its shop over a still course, and only the reward and the shop change the money.
+/// It says on the console when the summary is filled in and when the reward's icons are in flight. Continue goes on or replays as in the
 /// game, and the next scene's race ends the same way.
 /// </summary>
 internal static class SummaryDemo
@@ -29,6 +30,9 @@ internal static class SummaryDemo
     /// <summary>Said on the console when a scene's summary has been filled in, so a watcher knows the shop is open.</summary>
     public const string FilledLine = "Summary filled in";
 
+    /// <summary>Said once a good part of the reward's icons are on their way, in the frame they are.</summary>
+    public const string InFlightLine = "Reward in flight";
+
     /// <summary>Seconds of game time from the scene's first frame to the end of its race.</summary>
     public const float RaceLength = 0.5f;
 
@@ -43,6 +47,7 @@ internal static class SummaryDemo
         private float elapsed;
         private bool ended;
         private bool said;
+        private bool saidInFlight;
 
         protected override void OnFrame()
         {
@@ -51,13 +56,29 @@ internal static class SummaryDemo
             if (!ended && frames >= SettlingFrames && elapsed >= RaceLength)
             {
                 ended = true;
-                GameplayManager.instance!.EndGame(won, won ? 1 : 3);
+                var race = GameplayManager.instance!;
+                for (var i = 0; i < race.entities.Count; i++)
+                {
+                    var racer = race.entities[i];
+                    racer.movement?.moveLocker.AddLock(EndLevelPiece.StopTag);
+                    racer.Node.GetComponent<BotController>()?.botLocker.AddLock(EndLevelPiece.StopTag);
+                    (racer as Player)?.inputLocker.AddLock(EndLevelPiece.StopTag);
+                }
+
+                race.EndGame(won, won ? 1 : 3);
             }
 
-            if (!said && MenuManager.instance!.GetPanel<SummaryPanel>() is { IsFilled: true })
+            var summary = MenuManager.instance!.GetPanel<SummaryPanel>();
+            if (!said && summary is { IsFilled: true })
             {
                 said = true;
                 Console.Info(FilledLine);
+            }
+
+            if (said && !saidInFlight && summary!.moneyParent is { ChildCount: >= 10 })
+            {
+                saidInFlight = true;
+                Console.Info(InFlightLine);
             }
         }
     }
