@@ -4,6 +4,7 @@ using Desktop.Window;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Scenes;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
 using GpuTexture = Raylib_cs.Texture2D;

@@ -65,10 +65,20 @@ public sealed class Runtime
         Haptics = options.Haptics ?? new HapticsLog();
         maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         FixedFrameTime = options.FixedFrameTime;
-        Routines = new RoutineScheduler(this);
-        Physics = new PhysicsWorld(this);
-        EventSystem = new EventSystem(this);
+        Routines = new RoutineScheduler(Time, ReportFailure);
+        Physics = new PhysicsWorld(ReportFailure);
+        EventSystem = new EventSystem(Input, () => ActiveScene, ReportFailure);
         Services = new GameServices(this);
+
+        // What the scenes' nodes and components tell the rest of the engine.
+        Hooks = new SceneHooks
+        {
+            TransformChanged = Physics.NodeMoved,
+            HierarchyChanged = Physics.BodiesMayHaveChanged,
+            NodeTurnedOff = RoutineScheduler.StopNodeRoutines,
+            ComponentDestroyed = static component => component.StopAllRoutines(),
+            StepFailed = ReportFailure,
+        };
     }
 
     /// <summary>What the components of this runtime's scenes see of it.</summary>
@@ -129,6 +139,8 @@ public sealed class Runtime
 
     internal TemplateCopier Copier { get; } = new();
 
+    internal SceneHooks Hooks { get; }
+
     internal CallbackTable Callbacks { get; } = new();
 
     internal AnimationSystem Animators { get; } = new();
@@ -154,7 +166,7 @@ public sealed class Runtime
         if (ActiveScene is { } scene)
         {
             ActiveScene = null;
-            scene.Unload();
+            scene.Lifecycle.Unload();
             Routines.StopAll();
         }
 
@@ -207,7 +219,7 @@ public sealed class Runtime
         }
 
         var scene = ActiveScene;
-        scene?.RunBeforeFirstFrame();
+        scene?.Lifecycle.RunBeforeFirstFrame();
 
         accumulator += frameDelta;
         var fixedStep = Time.FixedDeltaTime;
@@ -226,7 +238,7 @@ public sealed class Runtime
             accumulator -= fixedStep;
             steps++;
             Time.PhysicsStepCount++;
-            scene?.RunPhysicsStep();
+            scene?.Lifecycle.RunPhysicsStep();
             Physics.DetectTriggers();
         }
 
@@ -236,11 +248,11 @@ public sealed class Runtime
         }
 
         EventSystem.DispatchPointerEvents();
-        scene?.RunFrame();
+        scene?.Lifecycle.RunFrame();
         Routines.Advance(frameDelta);
         Animators.Advance(frameDelta);
         EventSystem.LayOutFrame();
-        scene?.RunEndOfFrame();
+        scene?.Lifecycle.RunEndOfFrame();
     }
 
     /// <summary>Runs a number of frames of <see cref="FixedFrameTime"/>.</summary>
@@ -280,13 +292,13 @@ public sealed class Runtime
         var old = ActiveScene;
         if (old is not null)
         {
-            old.Unload();
+            old.Lifecycle.Unload();
             Routines.StopAll();
         }
 
         var scene = new Scene(this, buildIndex, entry.Name);
         ActiveScene = scene;
-        scene.BeginBatch();
+        scene.Lifecycle.BeginBatch();
         try
         {
             entry.Build(scene);
@@ -297,7 +309,7 @@ public sealed class Runtime
         }
         finally
         {
-            scene.EndBatch();
+            scene.Lifecycle.EndBatch();
         }
     }
 

@@ -2,6 +2,7 @@ using Desktop.Demo;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Desktop.Tests;
 

@@ -1,6 +1,6 @@
 namespace Desktop.CommandLine;
 
-/// <summary>The scenes the program can show until the game's levels arrive.</summary>
+/// <summary>The scenes the program can show instead of the levels (<c>--demo</c>), each one part of the picture on its own.</summary>
 public enum DemoKind
 {
     /// <summary>The course with its shapes, a trail and particle bursts.</summary>

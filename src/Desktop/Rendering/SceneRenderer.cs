@@ -1,6 +1,7 @@
 using Desktop.Rendering.Ui;
 using Desktop.Window;
 using Engine;
+using Engine.Scenes;
 using Raylib_cs;
 
 namespace Desktop.Rendering;

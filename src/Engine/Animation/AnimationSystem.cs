@@ -37,7 +37,7 @@ internal sealed class AnimationSystem
         for (var i = 0; i < count; i++)
         {
             var animator = animators[i];
-            if (!animator.registered || !animator.started)
+            if (!animator.registered || !animator.HasStarted)
             {
                 continue;
             }

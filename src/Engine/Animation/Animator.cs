@@ -155,23 +155,6 @@ public sealed class Animator : Component
 
     public float GetLayerWeight(int index) => ValidLayer(index) ? playing!.Weight(index) : 0f;
 
-    /// <summary>The index of the layer of that name, or −1.</summary>
-    public int GetLayerIndex(string name)
-    {
-        if (Bind())
-        {
-            for (var i = 0; i < playing!.LayerCount; i++)
-            {
-                if (playing.LayerName(i) == name)
-                {
-                    return i;
-                }
-            }
-        }
-
-        return -1;
-    }
-
     /// <summary>The state playing on a layer; during a crossfade, the one fading out.</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layer) => ValidLayer(layer) ? playing!.CurrentInfo(layer) : default;
 

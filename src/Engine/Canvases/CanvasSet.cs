@@ -1,3 +1,4 @@
+using Engine.Scenes;
 namespace Engine.Canvases;
 
 /// <summary>
@@ -7,13 +8,13 @@ namespace Engine.Canvases;
 /// </summary>
 internal sealed class CanvasSet
 {
-    private readonly Runtime runtime;
+    private readonly Func<Scene?> activeScene;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> ordered = [];
     private readonly List<WorldPointFollower> followers = [];
     private readonly List<StackLayout> stacks = [];
 
-    public CanvasSet(Runtime runtime) => this.runtime = runtime;
+    public CanvasSet(Func<Scene?> activeScene) => this.activeScene = activeScene;
 
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public List<Canvas> Canvases => canvases;
@@ -36,7 +37,7 @@ internal sealed class CanvasSet
 
         if (followers.Count > 0)
         {
-            var camera = runtime.ActiveScene?.MainCamera;
+            var camera = activeScene()?.MainCamera;
             for (var i = 0; i < followers.Count; i++)
             {
                 followers[i].Follow(camera);

@@ -1,3 +1,5 @@
+using Engine.Input;
+using Engine.Scenes;
 namespace Engine.Canvases;
 
 /// <summary>
@@ -27,15 +29,15 @@ namespace Engine.Canvases;
 /// </summary>
 public sealed class EventSystem
 {
-    private readonly Runtime runtime;
+    private readonly InputState input;
     private readonly CanvasSet canvases;
     private readonly PointerDispatcher pointers;
 
-    internal EventSystem(Runtime runtime)
+    internal EventSystem(InputState input, Func<Scene?> activeScene, Action<Component?, string, Exception> reportFailure)
     {
-        this.runtime = runtime;
-        canvases = new CanvasSet(runtime);
-        pointers = new PointerDispatcher(runtime, canvases);
+        this.input = input;
+        canvases = new CanvasSet(activeScene);
+        pointers = new PointerDispatcher(reportFailure, canvases);
     }
 
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
@@ -78,7 +80,7 @@ public sealed class EventSystem
     internal void DispatchPointerEvents()
     {
         canvases.Refresh();
-        pointers.Dispatch(runtime.Input.Touches);
+        pointers.Dispatch(input.Touches);
     }
 
     /// <summary>

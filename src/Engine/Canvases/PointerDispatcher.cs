@@ -10,14 +10,14 @@ namespace Engine.Canvases;
 /// </summary>
 internal sealed class PointerDispatcher
 {
-    private readonly Runtime runtime;
+    private readonly Action<Component?, string, Exception> reportFailure;
     private readonly CanvasSet canvases;
     private readonly PointerState[] pointers = new PointerState[InputState.MaxTouches];
     private readonly CanvasDrawList hits = new();
 
-    public PointerDispatcher(Runtime runtime, CanvasSet canvases)
+    public PointerDispatcher(Action<Component?, string, Exception> reportFailure, CanvasSet canvases)
     {
-        this.runtime = runtime;
+        this.reportFailure = reportFailure;
         this.canvases = canvases;
         for (var i = 0; i < pointers.Length; i++)
         {
@@ -225,7 +225,7 @@ internal sealed class PointerDispatcher
             }
             catch (Exception exception)
             {
-                runtime.ReportFailure(component, StepName(kind), exception);
+                reportFailure(component, StepName(kind), exception);
             }
         }
     }

@@ -21,9 +21,6 @@ public static class RichText
     /// <summary>The size of superscript text as a fraction of the label's font size.</summary>
     public const float SuperscriptScale = 0.6f;
 
-    /// <summary>How far superscript text is raised, as a fraction of the label's font size.</summary>
-    public const float SuperscriptRaise = 0.4f;
-
     private static readonly SearchValues<char> TagEnds = SearchValues.Create("><\n");
 
     private enum TagKind

@@ -17,9 +17,6 @@ public readonly struct Bounds
 
     public Vec3 Size => Max - Min;
 
-    /// <summary>Half the size along each axis.</summary>
-    public Vec3 Extents => (Max - Min) * 0.5f;
-
     public static Bounds FromCenter(Vec3 center, Vec3 extents) => new(center - extents, center + extents);
 
     /// <summary>Inside or on the surface.</summary>

@@ -11,9 +11,6 @@ public sealed class BoxCollider : Collider
     internal OrientedBox box;
     private Vec3 builtSize;
 
-    /// <summary>Half the world size along the box's own axes (size times the lossy scale, halved).</summary>
-    public Vec3 WorldHalfSize => Vec3.Abs(size * Node.LossyScale) * 0.5f;
-
     internal bool SizeChanged => size != builtSize;
 
     private protected override void BuildShape()

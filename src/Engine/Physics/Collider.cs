@@ -53,9 +53,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The shape's center in world space.</summary>
-    public Vec3 WorldCenter => Node.Position + Vec3.Transform(center * Node.LossyScale, Node.Rotation);
-
     /// <summary>The rigidbody on this collider's node or its nearest ancestor that has one, or null.</summary>
     public Rigidbody? AttachedRigidbody => Node.GetComponentInParent<Rigidbody>();
 

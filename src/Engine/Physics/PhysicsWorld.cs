@@ -40,9 +40,9 @@ public sealed class PhysicsWorld
     private int nextId = 1;
     private bool bodiesStale;
 
-    internal PhysicsWorld(Runtime runtime)
+    internal PhysicsWorld(Action<Component?, string, Exception> reportFailure)
     {
-        triggers = new TriggerDetector(runtime);
+        triggers = new TriggerDetector(reportFailure);
     }
 
     /// <summary>Colliders taking part now.</summary>
@@ -136,7 +136,7 @@ public sealed class PhysicsWorld
 
         collider.world = this;
         collider.body = collider.FindActiveBody();
-        collider.node!.colliderCount++;
+        collider.node!.transformListeners++;
         colliders.Add(collider);
         Enqueue(collider);
     }
@@ -150,7 +150,7 @@ public sealed class PhysicsWorld
 
         // If it still waits in the queue, the queue passes over it.
         collider.world = null;
-        collider.node!.colliderCount--;
+        collider.node!.transformListeners--;
         colliders.Remove(collider);
         collider.body = null;
         triggers.Drop(collider);

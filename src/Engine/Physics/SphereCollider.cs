@@ -15,9 +15,6 @@ public sealed class SphereCollider : Collider
     internal float worldRadius;
     private float builtRadius;
 
-    /// <summary>The radius in world units.</summary>
-    public float WorldRadius => ScaledRadius(Node.LossyScale);
-
     internal bool RadiusChanged => radius != builtRadius;
 
     private protected override void BuildShape()

@@ -1,3 +1,4 @@
+using Engine.Scenes;
 namespace Engine.Physics;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class TriggerDetector
 {
-    private readonly Runtime runtime;
+    private readonly Action<Component?, string, Exception> reportFailure;
     // Sized for a race's worth of touching pairs up front, so steady steps never grow them.
     private const int ExpectedPairs = 64;
 
@@ -17,9 +18,9 @@ internal sealed class TriggerDetector
     private HashSet<ColliderPair> overlapping = new(ExpectedPairs);
     private HashSet<ColliderPair> stillOverlapping = new(ExpectedPairs);
 
-    public TriggerDetector(Runtime runtime)
+    public TriggerDetector(Action<Component?, string, Exception> reportFailure)
     {
-        this.runtime = runtime;
+        this.reportFailure = reportFailure;
     }
 
     /// <summary>Exact shape tests made by the last step (pairs that passed the sweep and the bounds test).</summary>
@@ -192,7 +193,7 @@ internal sealed class TriggerDetector
             }
             catch (Exception exception)
             {
-                runtime.ReportFailure(component, "OnTriggerEnter", exception);
+                reportFailure(component, "OnTriggerEnter", exception);
             }
         }
     }

@@ -24,12 +24,6 @@ public sealed class Gradient
 
     public GradientMode Mode { get; }
 
-    /// <summary>The colour keys in time order.</summary>
-    public ReadOnlySpan<GradientColorKey> ColorKeys => colorKeys;
-
-    /// <summary>The alpha keys in time order.</summary>
-    public ReadOnlySpan<GradientAlphaKey> AlphaKeys => alphaKeys;
-
     /// <summary>One colour all along.</summary>
     public static Gradient Constant(Rgba color) => new([new(color, 0f)], [new(color.A, 0f)]);
 

@@ -30,9 +30,6 @@ public sealed class Texture2D
     /// <summary>How the renderer samples the texture; read when it uploads the pixels (at first use and after each <see cref="Apply"/>).</summary>
     public FilterMode Filter { get; set; }
 
-    /// <summary>Whether the game may read the pixels back; all textures made here can be read.</summary>
-    public bool IsReadable => true;
-
     /// <summary>Counts the calls of <see cref="Apply"/>; the renderer caches its upload per version.</summary>
     public int Version { get; private set; }
 

@@ -1,7 +1,3 @@
-using Engine.Physics;
-using Engine.Services;
-using Engine.Time;
-
 namespace Engine.Scenes;
 
 /// <summary>
@@ -15,23 +11,22 @@ namespace Engine.Scenes;
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0.02 s), before the frame step.</item>
 /// <item><see cref="OnTriggerEnter"/>: after the physics steps of each fixed step, once when a collider on
 /// this node and another one start to overlap, one of them a trigger and one with an awake body
-/// (see <see cref="Collider"/>).</item>
+/// (see the physics world's colliders).</item>
 /// <item><see cref="OnFrame"/>: once per frame.</item>
 /// <item><see cref="OnDisable"/>: when the component or its node goes off, and before destruction.</item>
 /// <item><see cref="OnDestroy"/>: at the end of the frame in which its node was destroyed, or when its scene is unloaded.</item>
 /// </list>
 /// An exception thrown by one of these steps (or by a routine step) abandons that step only: it is
-/// written to the console and the frame goes on. The order of a whole frame is documented on <see cref="Runtime"/>.
+/// written to the console and the frame goes on. The order of a whole frame is documented on the runtime.
+/// <para>
+/// The other parts of the engine add their sides of a component in their own folders: the runtime's
+/// services (time, random numbers, console, physics), routines and delayed calls, trigger entries.
+/// </para>
 /// </summary>
-public abstract class Component
+public abstract partial class Component
 {
     internal SceneNode? node;
-    internal bool created;
-    internal bool enabledNow;
-    internal bool started;
-    internal bool queuedToStart;
-    internal bool destroyed;
-    internal List<RoutineRecord>? routines;
+    internal LifecycleState state;
     private bool enabled = true;
 
     /// <summary>The node this component is attached to.</summary>
@@ -49,27 +44,18 @@ public abstract class Component
             }
 
             enabled = value;
-            node?.Scene?.OnComponentEnabledChanged(this);
+            node?.Scene?.Lifecycle.EnabledChanged(this);
         }
     }
 
-    public bool IsActiveAndEnabled => enabledNow;
+    public bool IsActiveAndEnabled => state is LifecycleState.Enabled or LifecycleState.Started;
+
+    /// <summary>Whether its first-frame step has run (it may be off again since).</summary>
+    internal bool HasStarted => state is LifecycleState.Started or LifecycleState.Disabled;
+
+    internal bool IsDestroyed => state == LifecycleState.Destroyed;
 
     public Scene Scene => Node.Scene ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" is part of a template, not of a scene.");
-
-    /// <summary>The services of the runtime playing this component's scene.</summary>
-    public GameServices Runtime => Scene.Runtime;
-
-    /// <summary>Frame time, physics step time and time since start of this component's runtime.</summary>
-    public GameTime Time => Runtime.Time;
-
-    /// <summary>The runtime's seeded random numbers.</summary>
-    public RandomService Random => Runtime.Random;
-
-    public GameConsole Console => Runtime.Console;
-
-    /// <summary>Ray casts against the colliders of the running scene.</summary>
-    public PhysicsWorld Physics => Runtime.Physics;
 
     public T? GetComponent<T>()
         where T : class => Node.GetComponent<T>();
@@ -92,11 +78,6 @@ public abstract class Component
     }
 
     protected virtual void OnFrame()
-    {
-    }
-
-    /// <summary>A collider on this node and another one started to overlap: other is the one that is not on this node.</summary>
-    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
@@ -134,57 +115,6 @@ public abstract class Component
             default:
                 OnDestroy();
                 break;
-        }
-    }
-
-    /// <summary>Called by the physics world; it catches and reports what the callback throws.</summary>
-    internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
-
-    // ---- Routines ----
-
-    /// <summary>
-    /// Starts a routine on this component. Its first step runs at once, up to its first wait (what
-    /// follows a wait never runs inside this call); later steps run in the routine phase of the
-    /// frames after. It ends when it finishes, is stopped, or this component's node is destroyed or
-    /// deactivated.
-    /// </summary>
-    public Routine StartRoutine(Routine routine) => Runtime.Routines.Start(routine, this);
-
-    /// <summary>Wraps an iterator in a routine and starts it.</summary>
-    public Routine StartRoutine(System.Collections.IEnumerator steps) => StartRoutine(new Routine(steps));
-
-    public void StopRoutine(Routine? routine)
-    {
-        if (routine is not null && routine.Owner == this)
-        {
-            routine.Stop();
-        }
-    }
-
-    /// <summary>
-    /// Runs the action once, after the delay in seconds of game time, with the timing of a routine
-    /// that waits that long: a delay of 0 runs on the next frame, never inside this call. It ends
-    /// unrun, as routines do, when this component's node is destroyed or deactivated first, or on
-    /// <see cref="StopAllRoutines"/>. Allocates nothing: pass a cached or static action.
-    /// </summary>
-    public void After(float delay, Action action) => Runtime.Routines.After(delay, static run => run(), action, this);
-
-    /// <summary>
-    /// <see cref="After(float, Action)"/> with an argument for the action, so that a static lambda can
-    /// stand in for a closure and the call allocates nothing.
-    /// </summary>
-    public void After<T>(float delay, Action<T> action, T state) => Runtime.Routines.After(delay, action, state, this);
-
-    public void StopAllRoutines()
-    {
-        if (routines is null)
-        {
-            return;
-        }
-
-        for (var i = routines.Count - 1; i >= 0; i--)
-        {
-            RoutineScheduler.Stop(routines[i], finished: false);
         }
     }
 

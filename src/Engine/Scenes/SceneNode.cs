@@ -27,9 +27,10 @@ public sealed class SceneNode
     private Quat worldRotation;
     private Vec3 worldScale;
 
-    // Colliders of the physics world on this node, counted by the world: a node that carries any
-    // tells the world when its transform goes out of date, so only moved shapes are rebuilt.
-    internal int colliderCount;
+    // Parts of the engine that follow this node's transform (the physics world, for its colliders)
+    // count themselves here: a node with any raises the scene's transform hook when its transform
+    // goes out of date, so only moved shapes are rebuilt.
+    internal int transformListeners;
 
     /// <summary>Makes a template node, outside every scene.</summary>
     public SceneNode(string name)
@@ -91,7 +92,7 @@ public sealed class SceneNode
     {
         if (RefreshActiveFlags())
         {
-            Scene?.OnActivityChanged(this);
+            Scene?.Lifecycle.ActivityChanged(this);
         }
     }
 
@@ -156,7 +157,7 @@ public sealed class SceneNode
         }
 
         // The colliders below may belong to another rigidbody now.
-        Scene?.Runtime.Physics.BodiesMayHaveChanged();
+        Scene?.Hooks.HierarchyChanged?.Invoke();
 
         if (worldPositionStays)
         {
@@ -184,9 +185,6 @@ public sealed class SceneNode
 
         parent = null;
     }
-
-    /// <summary>Position among its siblings (or among the scene's top nodes).</summary>
-    public int SiblingIndex => parent is null ? Scene?.RootIndexOf(this) ?? 0 : parent.children.IndexOf(this);
 
     /// <summary>Moves the node to a position among its siblings; 0 is the first, out-of-range values are clamped.</summary>
     public void SetSiblingIndex(int index)
@@ -238,19 +236,6 @@ public sealed class SceneNode
         }
 
         return null;
-    }
-
-    public bool IsChildOf(SceneNode ancestor)
-    {
-        for (var p = parent; p is not null; p = p.parent)
-        {
-            if (p == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     // ---- Local transform ----
@@ -357,8 +342,6 @@ public sealed class SceneNode
 
     public Vec3 TransformPoint(Vec3 local) => Vec3.Transform(local, LocalToWorld);
 
-    public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
-
     public Vec3 InverseTransformPoint(Vec3 world)
     {
         var relative = Vec3.Transform(world - Position, Quat.Inverse(Rotation));
@@ -369,8 +352,6 @@ public sealed class SceneNode
             scale.Z == 0 ? 0 : relative.Z / scale.Z);
     }
 
-    public Vec3 InverseTransformDirection(Vec3 world) => Vec3.Transform(world, Quat.Inverse(Rotation));
-
     private void MarkWorldDirty()
     {
         if (worldDirty)
@@ -379,9 +360,9 @@ public sealed class SceneNode
         }
 
         worldDirty = true;
-        if (colliderCount > 0)
+        if (transformListeners > 0)
         {
-            Scene?.Runtime.Physics.NodeMoved(this);
+            Scene?.Hooks.TransformChanged?.Invoke(this);
         }
 
         for (var i = 0; i < children.Count; i++)
@@ -437,7 +418,7 @@ public sealed class SceneNode
 
         component.node = this;
         components.Add(component);
-        Scene?.OnComponentAdded(component);
+        Scene?.Lifecycle.ComponentAdded(component);
     }
 
     /// <summary>The first component of type T (derived types and interfaces included), or null.</summary>
@@ -544,7 +525,7 @@ public sealed class SceneNode
             return;
         }
 
-        Scene.RequestDestroy(this);
+        Scene.Lifecycle.RequestDestroy(this);
     }
 
     internal void MarkSubtreeDestroyed()

@@ -17,8 +17,6 @@ public sealed class SceneRegistry
 
     public bool Contains(int buildIndex) => entries.ContainsKey(buildIndex);
 
-    public string NameOf(int buildIndex) => Get(buildIndex).Name;
-
     internal Entry Get(int buildIndex) => entries.TryGetValue(buildIndex, out var entry)
         ? entry
         : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"No scene is registered under build index {buildIndex}.");

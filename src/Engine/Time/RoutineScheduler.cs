@@ -22,11 +22,13 @@ public sealed class RoutineScheduler
     private readonly List<RoutineRecord> running = [];
     private readonly Stack<IteratorRecord> spareIterators = new();
     private readonly Dictionary<Type, Stack<RoutineRecord>> spareCalls = [];
-    private readonly Runtime runtime;
+    private readonly GameTime time;
+    private readonly Action<Component?, string, Exception> reportFailure;
 
-    internal RoutineScheduler(Runtime runtime)
+    internal RoutineScheduler(GameTime time, Action<Component?, string, Exception> reportFailure)
     {
-        this.runtime = runtime;
+        this.time = time;
+        this.reportFailure = reportFailure;
     }
 
     /// <summary>Routines started and not yet ended.</summary>
@@ -79,7 +81,7 @@ public sealed class RoutineScheduler
 
     private static void CheckOwner(Component owner)
     {
-        if (owner.destroyed || owner.node is null || owner.node.IsDestroyRequested || !owner.node.ActiveInHierarchy)
+        if (owner.IsDestroyed || owner.node is null || owner.node.IsDestroyRequested || !owner.node.ActiveInHierarchy)
         {
             throw new InvalidOperationException($"Cannot start a routine on {owner}: its node is inactive or destroyed.");
         }
@@ -88,7 +90,7 @@ public sealed class RoutineScheduler
     private void Run(RoutineRecord record, Component owner)
     {
         record.Owner = owner;
-        record.StartFrame = runtime.Time.FrameCount;
+        record.StartFrame = time.FrameCount;
         record.IsRunning = true;
         record.WaitingSeconds = false;
         record.WaitLeft = 0;
@@ -107,7 +109,7 @@ public sealed class RoutineScheduler
 
     internal void Advance(float deltaTime)
     {
-        var frame = runtime.Time.FrameCount;
+        var frame = time.FrameCount;
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
@@ -147,7 +149,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception exception)
         {
-            runtime.ReportFailure(routine.Owner, "a routine step", exception);
+            reportFailure(routine.Owner, "a routine step", exception);
             Stop(routine, finished: false);
             return;
         }

@@ -2,6 +2,7 @@ using Desktop.Rendering;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Desktop.Tests.Rendering;
 

@@ -1,6 +1,5 @@
 using Desktop.Haptics;
 using Desktop.Settings;
-using Desktop.Tests.Support;
 using Engine.Services;
 using Engine.Storage;
 

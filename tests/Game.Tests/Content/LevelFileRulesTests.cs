@@ -119,22 +119,14 @@ public sealed class LevelFileRulesTests
     [Fact]
     public void A_file_that_is_not_utf8_or_too_large_is_refused_before_it_is_parsed()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "chore-racers-levels", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var broken = Path.Combine(folder, "level-0.json");
-            File.WriteAllBytes(broken, [.. Encoding.UTF8.GetBytes(Level()[..20]), 0xC3, 0x28, .. Encoding.UTF8.GetBytes(Level()[20..])]);
-            var huge = Path.Combine(folder, "level-1.json");
-            File.WriteAllText(huge, Level(extra: new string(' ', LevelLimits.MostBytes)));
+        using var folder = new TempFolder();
+        var broken = folder.File("level-0.json");
+        File.WriteAllBytes(broken, [.. Encoding.UTF8.GetBytes(Level()[..20]), 0xC3, 0x28, .. Encoding.UTF8.GetBytes(Level()[20..])]);
+        var huge = folder.File("level-1.json");
+        File.WriteAllText(huge, Level(extra: new string(' ', LevelLimits.MostBytes)));
 
-            Assert.Equal("level-0.json: file: text is not valid Unicode (bytes that are not UTF-8)", Assert.Throws<LevelFileException>(() => LevelFiles.Load(broken, Known)).Message);
-            Assert.StartsWith("level-1.json: file: a level file may be at most 1 MB", Assert.Throws<LevelFileException>(() => LevelFiles.Load(huge, Known)).Message);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal("level-0.json: file: text is not valid Unicode (bytes that are not UTF-8)", Assert.Throws<LevelFileException>(() => LevelFiles.Load(broken, Known)).Message);
+        Assert.StartsWith("level-1.json: file: a level file may be at most 1 MB", Assert.Throws<LevelFileException>(() => LevelFiles.Load(huge, Known)).Message);
     }
 
     [Fact]
@@ -160,21 +152,13 @@ public sealed class LevelFileRulesTests
     [Fact]
     public void Loading_all_levels_from_a_folder_missing_one_refuses_that_file()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "chore-racers-levels", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "level-0.json"), Level());
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("level-0.json"), Level());
 
-            var refusal = Assert.Throws<LevelFileException>(() => LevelFiles.LoadAll(folder, Known));
+        var refusal = Assert.Throws<LevelFileException>(() => LevelFiles.LoadAll(folder.Path, Known));
 
-            Assert.Equal("level-1.json", refusal.FileName);
-            Assert.Equal("file", refusal.Place);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal("level-1.json", refusal.FileName);
+        Assert.Equal("file", refusal.Place);
     }
 
     [Fact]

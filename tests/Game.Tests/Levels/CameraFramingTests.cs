@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Scenes;
 using Game.Tests.Looks;
 using Game.Tests.Support;
 
@@ -52,7 +53,7 @@ public sealed class CameraFramingTests
     {
         using var game = new TestGame(seed: 3).StartLevel(0);
         var lens = game.Runtime.ActiveScene!.MainCamera!;
-        var z = game.Runtime.ActiveScene.FindFirst<Player>()!.Node.Position.Z;
+        var z = game.Runtime.ActiveScene!.FindFirst<Player>()!.Node.Position.Z;
 
         var lanes = new[] { 0, 1, 2 }.Select(i => lens.WorldToScreenPoint(new Vec3(Lanes.X(i), 0, z))).ToArray();
 
@@ -69,7 +70,7 @@ public sealed class CameraFramingTests
     [InlineData(8)]
     public void After_the_finish_the_camera_shows_the_player_stopped_past_the_line(int level)
     {
-        using var game = new TestGame(seed: 1).StartLevel(level);
+        using var game = new TestGame(seed: 3).StartLevel(level);
         var scene = game.Runtime.ActiveScene!;
         var player = scene.FindFirst<Player>()!;
         var finish = scene.FindFirst<EndLevelPiece>()!;

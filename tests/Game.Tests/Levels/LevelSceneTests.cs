@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Engine.Services;
 using Game.Tests.Support;
 

@@ -27,7 +27,8 @@ public sealed class PlayerTests
             }
         }
 
-        Changes(4);
+        // Warmed up as a game is in its first seconds, past the runtime's first compilations.
+        Changes(40);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Changes(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -14,6 +14,7 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    private readonly TempFolder temp = new();
     private readonly string folder;
 
     /// <summary>The number of level scenes a game registers with <see cref="StartLevels"/>.</summary>
@@ -21,7 +22,8 @@ public sealed class TestGame : IDisposable
 
     public TestGame(ulong seed = 1, float frameTime = 1f / 60f)
     {
-        folder = Path.Combine(Path.GetTempPath(), "chore-racers-game-tests", Guid.NewGuid().ToString("N"));
+        // The data folder itself does not exist yet: the store makes it when it first saves.
+        folder = temp.File("data");
         Console = new GameConsole();
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -82,9 +84,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        temp.Dispose();
     }
 }

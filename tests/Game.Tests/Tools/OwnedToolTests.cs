@@ -195,9 +195,9 @@ public sealed class OwnedToolTests
         Assert.Equal(3f, tools.ToolUseDuration(ToolType.Broom));
         tools.Equip(ToolType.Mallet);
         Assert.Equal(3f, tools.ToolUseDuration(ToolType.Broom));
-        Assert.Equal(0.35f, tools.ToolUseDuration(ToolType.Mallet), 4);
+        Assert.Equal(0.3f, tools.ToolUseDuration(ToolType.Mallet), 4);
         tools.Equip(ToolType.Broom);
-        Assert.Equal(0.2f, tools.ToolUseDuration(ToolType.Broom), 4);
+        Assert.Equal(0.13f, tools.ToolUseDuration(ToolType.Broom), 4);
     }
 
     [Fact]

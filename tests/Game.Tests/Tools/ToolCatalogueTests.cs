@@ -80,12 +80,12 @@ public sealed class ToolCatalogueTests
     }
 
     [Theory]
-    [InlineData(1, 0.35f, 4f)]
-    [InlineData(20, 0.2f, 3f)]
-    [InlineData(50, 0.11f, 2.2f)]
-    [InlineData(99, 0.05f, 1.5f)]
-    [InlineData(150, 0.05f, 1.5f)]
-    [InlineData(10, 0.27895f, 3.52632f)]
+    [InlineData(1, 0.3f, 4f)]
+    [InlineData(20, 0.13f, 3f)]
+    [InlineData(50, 0.06f, 2.2f)]
+    [InlineData(99, 0.01f, 1.5f)]
+    [InlineData(150, 0.01f, 1.5f)]
+    [InlineData(10, 0.21947f, 3.52632f)]
     public void The_shipped_tools_pause_and_cool_down_as_designed(int level, float pause, float cooldown)
     {
         using var game = new TestGame();

@@ -12,8 +12,12 @@ using Engine.Scenes;
 /// </summary>
 public static class ToolPresets
 {
-    /// <summary>Seconds between strokes by level (the hit's swing up to its strike comes on top).</summary>
-    public static readonly IReadOnlyList<(int Level, float Seconds)> StrokePause = [(1, 0.35f), (20, 0.2f), (50, 0.11f), (99, 0.05f)];
+    /// <summary>
+    /// Seconds between strokes by level. The hit's swing up to its strike (0.2 s) and a frame or two
+    /// of the work step come on top: a whole cycle is 0.5 s at level 1, a third of a second at 20
+    /// and 0.22 s at 99.
+    /// </summary>
+    public static readonly IReadOnlyList<(int Level, float Seconds)> StrokePause = [(1, 0.3f), (20, 0.13f), (50, 0.06f), (99, 0.01f)];
 
     /// <summary>Seconds a used tool cannot be equipped again, by level.</summary>
     public static readonly IReadOnlyList<(int Level, float Seconds)> Cooldown = [(1, 4f), (20, 3f), (50, 2.2f), (99, 1.5f)];

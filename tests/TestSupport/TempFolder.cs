@@ -1,4 +1,4 @@
-namespace Engine.Tests.Storage;
+namespace TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, deleted again with everything in it.</summary>
 public sealed class TempFolder : IDisposable
