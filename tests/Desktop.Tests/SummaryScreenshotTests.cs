@@ -1,50 +1,13 @@
-using Desktop.Demo;
 using Desktop.Tests.Support;
 using Engine.Maths;
 
 namespace Desktop.Tests;
 
 /// <summary>
-/// The summary after a race won in first place, with the reward's icons in flight. The window's
-/// frames take real time, so the run is stopped from the outside as soon as it says the icons are
-/// on their way (the frame that says so is drawn before the run ends), rather than at a span of game
-/// time that one slow frame could overshoot.
+/// The summary after a race won in first place, in the frame the reward's icons are in flight: a
+/// summary demo that saves a screenshot ends there.
 /// </summary>
-public sealed class WonSummaryScreenshot : IDisposable
-{
-    private readonly TempFolder folder = new();
-
-    public WonSummaryScreenshot(XServer x)
-    {
-        X = x;
-        if (x.Display is null)
-        {
-            return;
-        }
-
-        Path = folder.File("summary-won.png");
-        using var game = GameProcess.Start(["--demo", "summary-won", "--seconds", "60", "--seed", "2", "--screenshot", Path, "--data-dir", folder.File("data")], x.ChildEnvironment);
-        game.WaitFor(lines => lines.Contains(SummaryDemo.InFlightLine), "the reward in flight");
-        game.Interrupt();
-        Run = game.Finish();
-    }
-
-    public XServer X { get; }
-
-    public string? Path { get; }
-
-    public GameRun? Run { get; }
-
-    public PngImage Image()
-    {
-        X.RequireDisplay();
-        Assert.True(Run!.ExitCode == 0, Run.ToString());
-        Assert.True(File.Exists(Path), $"No screenshot at {Path}.\n{Run}");
-        return PngImage.Load(Path!);
-    }
-
-    public void Dispose() => folder.Dispose();
-}
+public sealed class WonSummaryScreenshot(XServer x) : DemoScreenshot(x, "summary-won.png", ["--demo", "summary-won", "--seconds", "60", "--seed", "2"]);
 
 /// <summary>The summary after a race lost in third place, in the frame it filled in.</summary>
 public sealed class LostSummaryScreenshot(XServer x) : DemoScreenshot(x, "summary-lost.png", ["--demo", "summary-lost", "--races", "1", "--seed", "2"]);

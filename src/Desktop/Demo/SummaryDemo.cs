@@ -8,12 +8,14 @@ namespace Desktop.Demo;
 /// each of which the player's race ends half a second of game time in, won in first place or lost
 /// in third, and every runner stops where it is, so the summary comes up after its delay with its
 /// reward and its shop over a still course, and only the reward and the shop change the money.
-/// It says on the console when the summary is filled in and when the reward's icons are in flight. Continue goes on or replays as in the
+/// It says on the console when the summary is filled in and when the reward's icons are in flight;
+/// a run that saves a screenshot ends in that frame, so the picture shows them flying whatever the
+/// window's frames took. Continue goes on or replays as in the
 /// game, and the next scene's race ends the same way.
 /// </summary>
 internal static class SummaryDemo
 {
-    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool won)
+    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool won, bool endInFlight)
     {
         for (var i = 0; i < levels.Count; i++)
         {
@@ -23,6 +25,7 @@ internal static class SummaryDemo
                 LevelScene.Build(scene, level);
                 var end = scene.CreateNode("Race Ender").AddComponent<RaceEnder>();
                 end.won = won;
+                end.endInFlight = endInFlight;
             });
         }
     }
@@ -42,6 +45,8 @@ internal static class SummaryDemo
         private const int SettlingFrames = 3;
 
         public bool won;
+
+        public bool endInFlight;
 
         private int frames;
         private float elapsed;
@@ -79,6 +84,10 @@ internal static class SummaryDemo
             {
                 saidInFlight = true;
                 Console.Info(InFlightLine);
+                if (endInFlight)
+                {
+                    Runtime.Quit();
+                }
             }
         }
     }

@@ -96,7 +96,7 @@ internal static class GameSetup
                 LooksDemo.Register(runtime, buildIndex: 0);
                 break;
             case DemoKind.SummaryWon or DemoKind.SummaryLost:
-                SummaryDemo.Register(runtime, levels ?? Levels(options.LevelsDir), won: options.Demo == DemoKind.SummaryWon);
+                SummaryDemo.Register(runtime, levels ?? Levels(options.LevelsDir), won: options.Demo == DemoKind.SummaryWon, endInFlight: options.ScreenshotPath is not null);
                 break;
             default:
                 LevelScenes.Register(runtime, levels ?? Levels(options.LevelsDir));
