@@ -33,11 +33,27 @@ internal static class SummaryDemo
     /// <summary>Said on the console when a scene's summary has been filled in, so a watcher knows the shop is open.</summary>
     public const string FilledLine = "Summary filled in";
 
-    /// <summary>Said once a good part of the reward's icons are on their way, in the frame they are.</summary>
+    /// <summary>Said once a few of the reward's icons are on their way and grown, in the frame they are.</summary>
     public const string InFlightLine = "Reward in flight";
+
+    /// <summary>How many of the reward's icons must have grown to half their size or more to count as in flight.</summary>
+    public const int IconsInFlight = 5;
 
     /// <summary>Seconds of game time from the scene's first frame to the end of its race.</summary>
     public const float RaceLength = 0.5f;
+
+    // An icon starts at nothing and grows in its burst; one long frame can make many that have not grown yet.
+    private static int GrownIcons(SummaryPanel summary)
+    {
+        var parent = summary.moneyParent;
+        var grown = 0;
+        for (var i = 0; parent is not null && i < parent.ChildCount; i++)
+        {
+            grown += parent.GetChild(i).LocalScale.X >= 0.5f ? 1 : 0;
+        }
+
+        return grown;
+    }
 
     /// <summary>Ends the player's race once the scene's panels have settled (a few frames, and <see cref="RaceLength"/>).</summary>
     private sealed class RaceEnder : Component
@@ -80,7 +96,7 @@ internal static class SummaryDemo
                 Console.Info(FilledLine);
             }
 
-            if (said && !saidInFlight && summary!.moneyParent is { ChildCount: >= 10 })
+            if (said && !saidInFlight && GrownIcons(summary!) >= IconsInFlight)
             {
                 saidInFlight = true;
                 Console.Info(InFlightLine);
