@@ -1,5 +1,6 @@
 using Bench.DesktopFrames;
 using Bench.RaceFrames;
+using Bench.ShellFrames;
 using Bench.SummaryFrames;
 using BenchmarkDotNet.Running;
 
@@ -18,6 +19,11 @@ if (args.Length > 0 && args[0] == RaceFrameBenchmark.Command)
 if (args.Length > 0 && args[0] == SummaryFrameBenchmark.Command)
 {
     return SummaryFrameBenchmark.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == ShellBenchmark.Command)
+{
+    return ShellBenchmark.Run(args[1..]);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Bench.FrameBenchmarks).Assembly).Run(args);

@@ -112,15 +112,19 @@ public class WindowInputTests(XServer x)
 
         using var folder = new TempFolder();
         var report = folder.File("run.json");
+        var levels = QuietFirstLevel(folder);
         using var game = GameProcess.Start(
-            ["--level", "0", "--seconds", "120", "--seed", "3", "--report", report, "--data-dir", folder.File("data")],
+            ["--level", "0", "--levels", levels, "--seconds", "120", "--seed", "3", "--report", report, "--data-dir", folder.File("data")],
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
+        // The drag starts once the race runs: pressed during the first, slow frame, the whole drag
+        // would reach the game as one press at the point where it ended.
+        game.WaitFor(lines => lines.Contains("- - Gameplay Start - -"), "the race to start");
         // Focused first: an earlier test's window may have taken the focus with it when it closed.
         tool.Run(
             "windowfocus", "--sync", window,
-            "mousemove", "--window", window, "270", "620", "sleep", "0.8",
+            "mousemove", "--window", window, "270", "620", "sleep", "0.5",
             "mousedown", "1", "sleep", "0.2",
             "mousemove", "--window", window, "270", "580", "sleep", "0.2",
             "mousemove", "--window", window, "270", "540", "sleep", "0.2",
@@ -134,6 +138,43 @@ public class WindowInputTests(XServer x)
         var race = json.RootElement.GetProperty("races")[0];
         var lane = race.GetProperty("playerLane").GetInt32();
         Assert.True(lane == 2, $"The player ended in lane {lane}.\n{run}\n{File.ReadAllText(report)}");
+    }
+
+    /// <summary>
+    /// The shipped levels, with the first one made quiet for a lane-change test: no chores, and the
+    /// bots start behind the player at the slowest pace, so nobody shoves the player's runner from
+    /// beside it, however many frames the window happens to run.
+    /// </summary>
+    private static string QuietFirstLevel(TempFolder folder)
+    {
+        var levels = Directory.CreateDirectory(folder.File("levels")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "level-*.json"))
+        {
+            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        }
+
+        var first = Path.Combine(levels, "level-0.json");
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(first))!;
+        foreach (var piece in level["pieces"]!.AsArray())
+        {
+            if (piece!["loadTask"] is not null)
+            {
+                piece["loadTask"] = false;
+            }
+        }
+
+        foreach (var racer in level["racers"]!.AsArray())
+        {
+            if (racer!["player"] is null)
+            {
+                racer["z"] = 0;
+                racer["moveSpeed"] = 1;
+                racer["boosterSpeed"] = 1;
+            }
+        }
+
+        File.WriteAllText(first, level.ToJsonString());
+        return levels;
     }
 
     /// <summary>

@@ -112,6 +112,11 @@ internal sealed class LaunchCommand
         Description = "Count 3-2-1-Go before every race even where it is skipped (headless, --autoplay, --frames, --seconds, --races).",
     };
 
+    private readonly Option<bool> mute = new("--mute")
+    {
+        Description = "No sound for this run (the saved sound settings stay as they are).",
+    };
+
     private readonly Option<bool> windowed = new("--windowed")
     {
         Description = "Play in a window this time, whatever the saved fullscreen setting says.",
@@ -142,6 +147,7 @@ internal sealed class LaunchCommand
             levelsDir,
             demo,
             countdown,
+            mute,
             windowed,
             fullscreen,
         };
@@ -186,6 +192,7 @@ internal sealed class LaunchCommand
         LevelsDir = result.GetValue(levelsDir),
         Demo = result.GetValue(demo),
         Countdown = result.GetValue(countdown),
+        Mute = result.GetValue(mute),
         Windowed = result.GetValue(windowed),
         Fullscreen = result.GetValue(fullscreen),
     };

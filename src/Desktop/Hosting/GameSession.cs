@@ -5,6 +5,7 @@ using Desktop.Haptics;
 using Desktop.Pause;
 using Desktop.Reporting;
 using Desktop.Settings;
+using Desktop.Sound;
 using Engine;
 using Engine.Services;
 using Engine.Storage;
@@ -22,6 +23,7 @@ internal sealed class GameSession
     private readonly Stopwatch wallClock = Stopwatch.StartNew();
     private readonly StopCondition stop;
     private readonly ReportFile? report;
+    private readonly SoundCues soundCues;
     private bool ended;
 
     /// <param name="options">What the player asked for.</param>
@@ -46,6 +48,9 @@ internal sealed class GameSession
         Races = new RaceWatcher(Runtime, Analytics);
         stop = new StopCondition(options);
         Pause = new PauseLayer(Runtime, Settings, HapticsSetting, options);
+        Sound = new SoundBoard(Settings, muted: options.Mute);
+        soundCues = new SoundCues(Runtime, Sound, Races);
+        Pause.SoundChanged = Sound.FollowSettings;
 
         if (options.Autoplay)
         {
@@ -83,6 +88,9 @@ internal sealed class GameSession
     /// <summary>The pause menu, the settings screen and the countdown, which hold game time while they are up.</summary>
     public PauseLayer Pause { get; }
 
+    /// <summary>The sound effects; silent until the window opens the audio device.</summary>
+    public SoundBoard Sound { get; }
+
     /// <summary>The driver that plays, with --autoplay; it replaces the mouse while it runs.</summary>
     public AutoplayDriver? Autoplay { get; }
 
@@ -112,6 +120,7 @@ internal sealed class GameSession
         Autoplay?.BeforeFrame();
         Runtime.Tick(frameDelta);
         Races.AfterFrame();
+        soundCues.AfterGameFrame();
         Pause.AfterGameFrame(frameDelta);
     }
 

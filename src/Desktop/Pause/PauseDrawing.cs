@@ -10,7 +10,7 @@ namespace Desktop.Pause;
 /// when the setting asks for it. Nothing is allocated in a steady frame: labels are made when a
 /// screen changes, and the frame-time line is rewritten twice a second.
 /// </summary>
-internal sealed class PauseDrawing : IDisposable
+internal sealed class PauseDrawing(UiFont font)
 {
     private const float LabelSize = 36;
     private const float Spacing = 1f;
@@ -24,7 +24,6 @@ internal sealed class PauseDrawing : IDisposable
     private static readonly Color SmallButton = new(20, 24, 36, 150);
     private static readonly Color Shadow = new(0, 0, 0, 90);
 
-    private readonly UiFont font = new();
     private readonly Stopwatch sinceLine = Stopwatch.StartNew();
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private double worstMs;
@@ -161,6 +160,4 @@ internal sealed class PauseDrawing : IDisposable
         var measured = Raylib.MeasureTextEx(font.Font, text, size, Spacing);
         Raylib.DrawTextEx(font.Font, text, new Vec2(x - (measured.X / 2f), y - (measured.Y / 2f)), size, Spacing, color);
     }
-
-    public void Dispose() => font.Dispose();
 }

@@ -162,7 +162,7 @@ internal sealed class PauseLayer
             }
         }
 
-        if (runtime.Input.GetKeyDown(Key.Escape))
+        if (isGame && runtime.Input.GetKeyDown(Key.Escape))
         {
             Pause();
             return;

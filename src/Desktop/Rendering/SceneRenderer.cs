@@ -27,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public TextureCache Textures { get; } = new(new GpuTextureDevice());
 
+    /// <summary>The interface's typeface, loaded once for the canvases and whatever the window lays over them.</summary>
+    public UiFont Font => canvas.Font;
+
     /// <summary>
     /// Draws one frame into the view: the world, then the interface over it. The view is left open
     /// for overlays drawn over the interface; the caller ends it with <see cref="GameView.End"/>.

@@ -13,6 +13,9 @@ namespace Desktop.Window;
 /// <summary>Plays in a window: initialise, then each frame update and draw, then unload everything.</summary>
 internal static class WindowedGame
 {
+    /// <summary>The longest frame the game is given, in seconds.</summary>
+    public const float MaxFrameTime = 0.1f;
+
     public static int Run(LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
     {
         if (!DisplayProbe.CanOpenWindow())
@@ -46,13 +49,14 @@ internal static class WindowedGame
         var window = new WindowPlacementKeeper(session.Settings);
         window.Apply(options);
         session.Pause.FullscreenChanged = window.FollowSetting;
+        session.Sound.Open(session.Console);
 
         var exitCode = 0;
         try
         {
             using var view = new GameView(runtime.Screen.Width, runtime.Screen.Height);
             using var renderer = new SceneRenderer();
-            using var pauseDrawing = new PauseDrawing();
+            var pauseDrawing = new PauseDrawing(renderer.Font);
             using var fade = new SceneFade();
             var frameRate = new FrameRateCap();
             var input = new PlatformInput(runtime.Input);
@@ -79,7 +83,9 @@ internal static class WindowedGame
 
                 wasActive = active;
 
-                session.RunFrame(Raylib.GetFrameTime());
+                // A long frame (the window opening, a busy machine) runs as a short one, so the race
+                // never leaps ahead of what was drawn.
+                session.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 if (options.Demo is null)
                 {
                     window.Title(SaveManager.GetLevel());
@@ -122,6 +128,7 @@ internal static class WindowedGame
 
             // ---- Unload ---- (the view and the renderer went first, at the end of the block)
             MouseButtonHook.Uninstall();
+            session.Sound.Dispose();
             Raylib.CloseWindow();
         }
 

@@ -46,6 +46,8 @@ public sealed class LevelFileRulesTests
         { Level(extra: """, "money": [{ "piece": 9, "lane": 0, "z": 5 }] """), "money[0].piece", "piece must be a piece of the course, 0 to 2 (was 9)" },
         { Level(extra: """, "money": [{ "piece": 0, "lane": 0, "z": 5 }] """), "money[0].piece", "money stands on track pieces, not on the start or the finish (was 0)" },
         { Level(extra: """, "tuning": { "cameraMoveSpeed": -4 } """), "tuning.cameraMoveSpeed", "cameraMoveSpeed must be from 0.5 to 60 per second (was -4)" },
+        { Level(extra: """, "theme": "moon" """), "theme", "theme must be laundry, garden, kitchen, attic, dishes, mudroom, backyard, basement or spring (was \"moon\")" },
+        { Level(extra: """, "theme": 3 """), "theme", "expected text" },
         { Level(pieces: Course("""{ "kind": "track", "spots": ["Top", "Mid", "Bottom"] }"""), extra: """, "tasks": ["Puddle"], "money": [{ "piece": 1, "lane": 2, "z": 4 }] """), "money[0].z", "a task stands on lane 2 of pieces[1] at z 5: keep money 1.5 or more away from it (was 4)" },
         { Level(pieces: Course(Track, """{ "kind": "track", "spots": ["Mid"] }"""), extra: """, "others": ["Saw"], "money": [{ "piece": 2, "lane": 1, "z": 6.4 }] """), "money[0].z", "a track object stands on lane 1 of pieces[2] at z 5" },
         { Level(extra: """, "others": ["Spikes"] """), "others[0]", "no track-object template is named \"Spikes\" (known: Saw)" },

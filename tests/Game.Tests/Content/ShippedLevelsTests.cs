@@ -17,6 +17,9 @@ public sealed class ShippedLevelsTests
 
         }
 
+        // Each level is run in its own place.
+        Assert.Equal(Themes.All, levels.Select(l => l.Theme));
+
         // The first level teaches one tool on two chores; every level after asks at least as much,
         // and the last has every chore and every track object.
         Assert.Equal(2, TaskPieces(levels[0]));

@@ -33,20 +33,24 @@ public sealed class PieceLooksTests
         Assert.InRange(line.Position.Z, 70.5f, 71.5f);
     }
 
-    [Fact]
-    public void The_longest_course_stays_within_its_mesh_budget()
+    public static TheoryData<string> ThemeKeys => [.. Themes.All.Select(t => t.Key)];
+
+    [Theory]
+    [MemberData(nameof(ThemeKeys))]
+    public void The_longest_course_stays_within_its_mesh_budget_in_every_theme(string theme)
     {
-        using var game = new TestGame().Start(scene => BuildCourse(scene, LongestCourse));
+        using var game = new TestGame().Start(scene => BuildCourse(scene, LongestCourse, Themes.Find(theme)!));
         var renderers = new List<MeshRenderer>();
         game.Runtime.ActiveScene!.FindAll(renderers);
 
         Assert.InRange(renderers.Count, LongestCourse * 5, 400);
     }
 
-    [Fact]
-    public void Nothing_stands_in_the_lanes_below_the_finish_banner()
+    [Theory]
+    [MemberData(nameof(ThemeKeys))]
+    public void Nothing_stands_in_the_lanes_below_the_finish_banner_in_any_theme(string theme)
     {
-        using var game = new TestGame().Start(scene => BuildCourse(scene, LongestCourse));
+        using var game = new TestGame().Start(scene => BuildCourse(scene, LongestCourse, Themes.Find(theme)!));
         var renderers = new List<MeshRenderer>();
         game.Runtime.ActiveScene!.FindAll(renderers);
 
@@ -60,20 +64,20 @@ public sealed class PieceLooksTests
     }
 
     /// <summary>Pieces laid the way the race lays them: every piece's road, the start on the first, the finish on the last.</summary>
-    private static void BuildCourse(Scene scene, int count)
+    private static void BuildCourse(Scene scene, int count, Theme theme)
     {
         for (var i = 0; i < count; i++)
         {
             var piece = scene.CreateNode($"Piece {i}");
             piece.Position = new Vec3(-1.75f, 0f, (i * PieceLooks.PieceLength) + 5f);
-            PieceLooks.BuildTrack(piece, i);
+            PieceLooks.BuildTrack(piece, i, theme);
             if (i == 0)
             {
-                PieceLooks.BuildStart(piece);
+                PieceLooks.BuildStart(piece, theme);
             }
             else if (i == count - 1)
             {
-                PieceLooks.BuildFinish(piece, out _, out _);
+                PieceLooks.BuildFinish(piece, theme, out _, out _);
             }
         }
     }

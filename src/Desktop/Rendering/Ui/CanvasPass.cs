@@ -20,6 +20,9 @@ internal sealed class CanvasPass : IDisposable
 
     public CanvasPass() => labels = new LabelDrawing(font);
 
+    /// <summary>The interface's typeface, for what the window draws over the canvases.</summary>
+    public UiFont Font => font;
+
     public void Draw(EventSystem ui, TextureCache textures, int viewHeight)
     {
         var sink = default(ImmediateCanvasSink);

@@ -16,7 +16,7 @@ internal static class LevelFileParser
         CheckSize(reader, json);
         CheckUnicode(reader, json);
         using var document = OpenDocument(fileName, json);
-        var root = reader.Object(document.RootElement, "", "name", "pieces", "money", "racers", "replacementBots", "tasks", "others", "tuning");
+        var root = reader.Object(document.RootElement, "", "name", "pieces", "money", "racers", "replacementBots", "tasks", "others", "tuning", "theme");
 
         var name = reader.Text(reader.Required(root, "", "name"), "name");
         if (name.Trim().Length == 0)
@@ -49,7 +49,8 @@ internal static class LevelFileParser
         LevelRules.CheckTemplates(reader, pieces, tasks, others, known);
 
         var tuning = ReadTuning(reader, root);
-        return new LevelData(name, pieces, money, racers, replacementBots, tasks, others, tuning, fileName);
+        var theme = ReadTheme(reader, root);
+        return new LevelData(name, pieces, money, racers, replacementBots, tasks, others, tuning, fileName) { Theme = theme };
     }
 
     private static void CheckSize(LevelJsonReader reader, string json)
@@ -267,6 +268,17 @@ internal static class LevelFileParser
         var boosterSpeed = ReadInRange(reader, racer, place, "boosterSpeed", Math.Max(8, moveSpeed), boosterRange, Invariant($"the move speed ({moveSpeed})"));
         var roadChangeSpeed = ReadInRange(reader, racer, place, "roadChangeSpeed", 10, TuningRange.RoadChangeSpeed);
         return new RacerData(name, isPlayer, color, lane, z, moveSpeed, boosterSpeed, roadChangeSpeed);
+    }
+
+    private static Theme ReadTheme(LevelJsonReader reader, JsonElement root)
+    {
+        if (!LevelJsonReader.TryField(root, "theme", out var value))
+        {
+            return Themes.Laundry;
+        }
+
+        var key = reader.Text(value, "theme");
+        return Themes.Find(key) ?? throw reader.Refuse("theme", $"theme must be {Themes.Choices} (was {MessageText.Quoted(key)})");
     }
 
     private static LevelTuning ReadTuning(LevelJsonReader reader, JsonElement root)

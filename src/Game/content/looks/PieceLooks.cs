@@ -5,9 +5,10 @@ using Engine.Scenes;
 /// <summary>
 /// What a track piece looks like. A piece's node sits at its centre, in the middle lane (x −1.75,
 /// z 10 i + 5); everything here is placed in that node's space, so x runs from +1.75 (lane 0) to
-/// −1.75 (lane 2) and z from −5 to +5. Every piece gets <see cref="BuildTrack"/>: a paved road
-/// over the three lanes between red and white kerbs, raised a little above a lawn, with garden
-/// scenery beside it. The first piece adds <see cref="BuildStart"/> on top, the last <see cref="BuildFinish"/>.
+/// −1.75 (lane 2) and z from −5 to +5. Every piece gets <see cref="BuildTrack(SceneNode, int, Theme)"/>:
+/// a road over the three lanes between kerbs, raised a little above the floor (a lawn outdoors),
+/// with the theme's scenery beside it, all in the theme's colours. The first piece adds the start
+/// line on top, the last the finish under its arch.
 /// </summary>
 public static class PieceLooks
 {
@@ -37,14 +38,17 @@ public static class PieceLooks
 
     private const float StartLineZ = -2f;
 
-    /// <summary>Lays the road, its kerbs and lane lines, the lawn and the scenery of piece number <paramref name="index"/>.</summary>
-    public static void BuildTrack(SceneNode root, int index)
+    /// <summary>Lays the road, its kerbs and lane lines, the lawn and the garden scenery of piece number <paramref name="index"/>.</summary>
+    public static void BuildTrack(SceneNode root, int index) => BuildTrack(root, index, Themes.Laundry);
+
+    /// <summary>Lays the road, its kerbs and lane lines, the floor and the scenery of piece number <paramref name="index"/> in a theme's colours.</summary>
+    public static void BuildTrack(SceneNode root, int index, Theme theme)
     {
         var even = index % 2 == 0;
-        var road = new Material(even ? Palette.Road : Palette.RoadDeep, "Road");
-        var line = new Material(Palette.LaneLine, "Lane line");
-        var red = new Material(Palette.KerbRed, "Kerb red");
-        var white = new Material(Palette.KerbWhite, "Kerb white");
+        var road = new Material(even ? theme.Road : theme.RoadDeep, "Road");
+        var line = new Material(theme.LaneLine, "Lane line");
+        var red = new Material(theme.KerbA, "Kerb red");
+        var white = new Material(theme.KerbB, "Kerb white");
 
         LookShapes.Box(root, "Road", new Vec3(0f, -SlabThickness / 2f, 0f), new Vec3(RoadWidth, SlabThickness, PieceLength), road);
 
@@ -72,13 +76,16 @@ public static class PieceLooks
             }
         }
 
-        var lawn = new Material(even ? Palette.Lawn : Palette.LawnDeep, "Lawn");
+        var lawn = new Material(even ? theme.Floor : theme.FloorDeep, "Lawn");
         LookShapes.Flat(root, "Lawn", new Vec3(0f, -LawnDepth, 0f), LawnWidth, PieceLength, lawn);
-        SceneryLooks.Build(root, index);
+        theme.Scenery.Build(root, index);
     }
 
     /// <summary>Adds the start line the racers line up behind, two flags beside it, and the lawn behind the course.</summary>
-    public static void BuildStart(SceneNode root)
+    public static void BuildStart(SceneNode root) => BuildStart(root, Themes.Laundry);
+
+    /// <summary>Adds the start line the racers line up behind, two flags beside it, and the floor behind the course.</summary>
+    public static void BuildStart(SceneNode root, Theme theme)
     {
         var paint = new Material(Palette.StartLine, "Start line");
         // A hair above the lane lines it crosses, so the two never flicker into each other.
@@ -93,7 +100,7 @@ public static class PieceLooks
             LookShapes.Box(root, "Flag", new Vec3(x, 1.35f, StartLineZ + 0.3f), new Vec3(0.04f, 0.4f, 0.55f), flag);
         }
 
-        AddLawnBeyond(root, -1f);
+        AddLawnBeyond(root, -1f, theme);
     }
 
     /// <summary>
@@ -101,7 +108,11 @@ public static class PieceLooks
     /// with a banner, and the lawn beyond the course. Gives the box for the finish trigger in this
     /// node's space: across the whole track (kerbs included), 1 deep and 3 high, on the line.
     /// </summary>
-    public static void BuildFinish(SceneNode root, out Vec3 lineCentre, out Vec3 lineSize)
+    public static void BuildFinish(SceneNode root, out Vec3 lineCentre, out Vec3 lineSize) =>
+        BuildFinish(root, Themes.Laundry, out lineCentre, out lineSize);
+
+    /// <summary>The finish line under its arch (see the other overload), with the floor and closing scenery of a theme.</summary>
+    public static void BuildFinish(SceneNode root, Theme theme, out Vec3 lineCentre, out Vec3 lineSize)
     {
         var lineZ = (-PieceLength / 2f) + FinishLineDepth;
         var chequers = new Material(Rgba.White, "Finish line")
@@ -127,18 +138,18 @@ public static class PieceLooks
         };
         LookShapes.Box(root, "Banner Chequers", new Vec3(0f, archHeight - 0.7f, lineZ), new Vec3(2f * postX, 0.3f, 0.1f), strip);
 
-        AddLawnBeyond(root, 1f);
-        SceneryLooks.BuildEnd(root, PieceLength * 1.6f);
+        AddLawnBeyond(root, 1f, theme);
+        theme.Scenery.BuildEnd(root, PieceLength * 1.6f);
 
         lineCentre = new Vec3(0f, 1.5f, lineZ);
         lineSize = new Vec3(TrackWidth, 3f, FinishLineDepth);
     }
 
     /// <summary>Lawn past the end of the course (direction −1 behind the start, +1 beyond the finish), so it never ends in sky.</summary>
-    private static void AddLawnBeyond(SceneNode root, float direction)
+    private static void AddLawnBeyond(SceneNode root, float direction, Theme theme)
     {
         const float length = 60f;
-        var lawn = new Material(Palette.Lawn, "Lawn");
+        var lawn = new Material(theme.Floor, "Lawn");
         var z = direction * ((PieceLength + length) / 2f);
         LookShapes.Flat(root, "Lawn Beyond", new Vec3(0f, -LawnDepth, z), LawnWidth, length, lawn);
     }

@@ -1,4 +1,5 @@
 using Engine.Canvases;
+using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -53,8 +54,10 @@ public static class LevelScene
         managers.AddComponent<PlayerInventory>();
 
         var sun = scene.CreateNode("Sun");
-        sun.EulerAngles = new Vec3(55f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        sun.EulerAngles = level.Theme.SunAngles;
+        var light = sun.AddComponent<DirectionalLight>();
+        light.color = level.Theme.Light;
+        light.ambient = level.Theme.Ambient;
 
         race.tasks = new Task[level.Tasks.Count];
         for (var i = 0; i < race.tasks.Length; i++)
@@ -94,13 +97,14 @@ public static class LevelScene
             }
         }
 
-        BuildCamera(scene, player!, finish, level.Tuning.CameraMoveSpeed);
+        BuildCamera(scene, player!, finish, level.Tuning.CameraMoveSpeed, level.Theme.Sky);
 
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         JoystickOverlay.Build(canvas);
         var gamePanel = RaceHud.Build(canvas);
         var summary = SummaryScreen.Build(canvas, level.Tuning.SummaryShowDelay);
+        TitleCardScreen.Build(canvas, level.Name);
         menus.initMenuType = MenuType.Game;
         menus.menuPanels = [gamePanel, summary];
     }
@@ -134,13 +138,13 @@ public static class LevelScene
             switch (piece.Kind)
             {
                 case LevelPieceKind.Start:
-                    PieceTemplates.Start(scene, course, i);
+                    PieceTemplates.Start(scene, course, i, level.Theme);
                     break;
                 case LevelPieceKind.Finish:
-                    finish = PieceTemplates.Finish(scene, course, i);
+                    finish = PieceTemplates.Finish(scene, course, i, level.Theme);
                     break;
                 default:
-                    PieceTemplates.Track(scene, course, i, piece);
+                    PieceTemplates.Track(scene, course, i, piece, level.Theme);
                     break;
             }
         }
@@ -154,7 +158,7 @@ public static class LevelScene
     /// the player, above the near lane, looking down the course and a little across it, so lane 0 is
     /// nearest and a swipe up moves away.
     /// </summary>
-    private static void BuildCamera(Scene scene, SceneNode player, EndLevelPiece finish, float moveSpeed)
+    private static void BuildCamera(Scene scene, SceneNode player, EndLevelPiece finish, float moveSpeed, Rgba sky)
     {
         var follower = scene.CreateNode("Camera Manager");
         var camera = follower.AddComponent<CameraManager>();
@@ -181,7 +185,7 @@ public static class LevelScene
 
         var lens = scene.CreateNode("Main Camera", rig);
         var view = lens.AddComponent<Camera>();
-        view.background = Palette.Sky;
+        view.background = sky;
         view.fieldOfView = FieldOfView;
     }
 }

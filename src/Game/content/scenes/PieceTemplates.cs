@@ -21,10 +21,10 @@ public static class PieceTemplates
         _ => new Vec3(Lanes.X(0) - CentreX, 0, 0),
     };
 
-    public static LevelPiece Track(Scene scene, SceneNode parent, int index, LevelPieceData data)
+    public static LevelPiece Track(Scene scene, SceneNode parent, int index, LevelPieceData data, Theme theme)
     {
         var node = PieceNode(scene, parent, index, $"Piece {index}");
-        PieceLooks.BuildTrack(node, index);
+        PieceLooks.BuildTrack(node, index, theme);
         var piece = node.AddComponent<LevelPiece>();
         piece.loadTask = data.LoadTask;
         piece.isSlop = data.Slope is not null;
@@ -41,21 +41,21 @@ public static class PieceTemplates
         return piece;
     }
 
-    public static LevelPiece Start(Scene scene, SceneNode parent, int index)
+    public static LevelPiece Start(Scene scene, SceneNode parent, int index, Theme theme)
     {
         var node = PieceNode(scene, parent, index, "Start");
-        PieceLooks.BuildTrack(node, index);
-        PieceLooks.BuildStart(node);
+        PieceLooks.BuildTrack(node, index, theme);
+        PieceLooks.BuildStart(node, theme);
         var piece = node.AddComponent<LevelPiece>();
         piece.loadTask = false;
         return piece;
     }
 
-    public static EndLevelPiece Finish(Scene scene, SceneNode parent, int index)
+    public static EndLevelPiece Finish(Scene scene, SceneNode parent, int index, Theme theme)
     {
         var node = PieceNode(scene, parent, index, "Finish");
-        PieceLooks.BuildTrack(node, index);
-        PieceLooks.BuildFinish(node, out var lineCentre, out var lineSize);
+        PieceLooks.BuildTrack(node, index, theme);
+        PieceLooks.BuildFinish(node, theme, out var lineCentre, out var lineSize);
         var trigger = node.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = lineCentre;
