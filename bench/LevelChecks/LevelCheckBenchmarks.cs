@@ -24,7 +24,7 @@ public class LevelCheckBenchmarks
     }
 
     [Benchmark]
-    public int CheckNineShippedFiles() => LevelFiles.LoadAll(folder, LevelNames.None).Count;
+    public int CheckNineShippedFiles() => LevelFiles.LoadAll(folder, GameTemplates.Names).Count;
 
     [Benchmark]
     public int CheckFileAtEveryLimit() => LevelFiles.Parse("level-0.json", atEveryLimit, Known).Pieces.Count;

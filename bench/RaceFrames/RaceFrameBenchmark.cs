@@ -18,7 +18,7 @@ public static class RaceFrameBenchmark
     public static int Run(string[] args)
     {
         var races = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
-        var levels = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), LevelNames.None);
+        var levels = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
         var longest = 0;
         for (var i = 1; i < levels.Count; i++)
         {

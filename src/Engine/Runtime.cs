@@ -74,7 +74,7 @@ public sealed class Runtime
         Hooks = new SceneHooks
         {
             TransformChanged = Physics.NodeMoved,
-            HierarchyChanged = Physics.BodiesMayHaveChanged,
+            HierarchyChanged = (Action)Physics.BodiesMayHaveChanged + EventSystem.LayoutChainsMayHaveChanged,
             NodeTurnedOff = RoutineScheduler.StopNodeRoutines,
             ComponentDestroyed = static component => component.StopAllRoutines(),
             StepFailed = ReportFailure,

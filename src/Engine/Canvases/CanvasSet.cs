@@ -45,12 +45,18 @@ internal sealed class CanvasSet
         }
     }
 
-    /// <summary>Refreshes, then lays out again every element that drawing would reach and that got a new parent.</summary>
-    public void LayOut()
+    /// <summary>
+    /// Refreshes, then, when some node may have a new parent (<paramref name="parentsMayHaveChanged"/>),
+    /// lays out again every element that drawing would reach and that got one.
+    /// </summary>
+    public void LayOut(bool parentsMayHaveChanged)
     {
         Refresh();
-        SortCanvases();
-        CanvasTreeWalk.LayOut(ordered);
+        if (parentsMayHaveChanged)
+        {
+            SortCanvases();
+            CanvasTreeWalk.LayOut(ordered);
+        }
     }
 
     /// <summary>Fills the list with the graphics in draw order: the visible ones, or the ones the pointer can hit.</summary>

@@ -60,9 +60,29 @@ public sealed class EventSystem
         return pointers.TryRaycast(screenPoint, out var item) ? item.Graphic : null;
     }
 
-    internal void Register(Canvas canvas) => canvases.Add(canvas);
+    /// <summary>
+    /// Goes up whenever the chain from an element up to its canvas may be another: a node got a new
+    /// parent, a canvas went on or off, an element was made or destroyed. An element that brought its
+    /// layout up to date since then needs no walk up its ancestors again (<see cref="RectTransform"/>).
+    /// </summary>
+    internal int LayoutVersion { get; private set; } = 1;
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    // The layout version at the last layout step's walk.
+    private int laidOutAt;
+
+    internal void LayoutChainsMayHaveChanged() => LayoutVersion++;
+
+    internal void Register(Canvas canvas)
+    {
+        LayoutVersion++;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        LayoutVersion++;
+        canvases.Remove(canvas);
+    }
 
     internal void Register(WorldPointFollower follower) => canvases.Add(follower);
 
@@ -88,5 +108,12 @@ public sealed class EventSystem
     /// is refreshed with the whole frame's movement, and every element that got a new parent during
     /// the frame is laid out in it, so that drawing finds everything in place and changes nothing.
     /// </summary>
-    internal void LayOutFrame() => canvases.LayOut();
+    internal void LayOutFrame()
+    {
+        // Only a new parent leaves an element out of place after the refresh, and every new parent
+        // moves the layout version on: a frame in which none came needs no walk through the elements.
+        var version = LayoutVersion;
+        canvases.LayOut(parentsMayHaveChanged: version != laidOutAt);
+        laidOutAt = version;
+    }
 }

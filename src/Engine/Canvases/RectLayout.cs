@@ -18,6 +18,10 @@ internal sealed class RectLayout(RectTransform element)
     private Vec2 laidOutLocal;
     private Rect rect;
 
+    // When the walk up to the canvas was last done (a layout version), and the canvas it ended at.
+    private int checkedVersion;
+    private Canvas? chainCanvas;
+
     /// <summary>The rectangle as last laid out, relative to the pivot.</summary>
     public Rect Rect => rect;
 
@@ -26,6 +30,20 @@ internal sealed class RectLayout(RectTransform element)
 
     /// <summary>Whether the node has a parent other than the one it was last laid out under (or was never laid out).</summary>
     public bool NeedsParentLayout => !laidOut || element.Node.Parent != laidOutParent;
+
+    /// <summary>The canvas at the top of the element's chain, if the chain is as it was at this layout version; else false.</summary>
+    public bool TryGetChain(int version, out Canvas? canvas)
+    {
+        canvas = chainCanvas;
+        return checkedVersion == version;
+    }
+
+    /// <summary>Remembers that the chain up to this canvas (none: no canvas above) was walked at this layout version.</summary>
+    public void MarkChecked(int version, Canvas? canvas)
+    {
+        checkedVersion = version;
+        chainCanvas = canvas;
+    }
 
     /// <summary>The rectangle the children of a node are laid out in.</summary>
     public static Rect RectOf(SceneNode node)

@@ -195,12 +195,32 @@ public sealed class RectTransform : Component, ICopiesRuntimeState
     void ICopiesRuntimeState.CopyRuntimeStateFrom(Component original, Func<SceneNode?, SceneNode?> redirect) =>
         layout.CopyFrom(((RectTransform)original).layout, redirect);
 
-    protected override void OnCreate() => EnsureLaidOut();
+    protected override void OnCreate()
+    {
+        Runtime.EventSystem.LayoutChainsMayHaveChanged();
+        EnsureLaidOut();
+    }
 
-    /// <summary>Brings this element's layout up to date, and its ancestors' first.</summary>
-    internal void EnsureLaidOut()
+    protected override void OnDestroy() => Runtime.EventSystem.LayoutChainsMayHaveChanged();
+
+    /// <summary>
+    /// Brings this element's layout up to date, and its ancestors' first. The walk up to the canvas
+    /// is done once per layout version (<see cref="EventSystem.LayoutVersion"/>): while no node got a
+    /// new parent and no canvas or element came or went, the ancestors are as that walk left them
+    /// (their own changes lay out their subtrees at once), so only the canvas is brought up to date
+    /// with the screen.
+    /// </summary>
+    internal Canvas? EnsureLaidOut()
     {
         var own = Node;
+        var events = own.Scene?.Runtime.EventSystem;
+        var version = events?.LayoutVersion ?? 0;
+        if (events is not null && layout.TryGetChain(version, out var known))
+        {
+            known?.Refresh();
+            return known;
+        }
+
         var canvas = own.GetComponent<Canvas>();
         if (canvas is not null)
         {
@@ -208,10 +228,16 @@ public sealed class RectTransform : Component, ICopiesRuntimeState
         }
         else
         {
-            EnsureAncestorsLaidOut(own.Parent);
+            canvas = EnsureAncestorsLaidOut(own.Parent);
         }
 
         CheckParent();
+        if (events is not null)
+        {
+            layout.MarkChecked(version, canvas);
+        }
+
+        return canvas;
     }
 
     /// <summary>Lays out again if the node has a new parent; the caller has brought the parent up to date.</summary>
@@ -223,23 +249,25 @@ public sealed class RectTransform : Component, ICopiesRuntimeState
         }
     }
 
-    private static void EnsureAncestorsLaidOut(SceneNode? start)
+    // Brings the nearest element or canvas above up to date; the canvas the chain ends at, if any.
+    private static Canvas? EnsureAncestorsLaidOut(SceneNode? start)
     {
         for (var node = start; node is not null; node = node.Parent)
         {
             var rectTransform = node.GetComponent<RectTransform>();
             if (rectTransform is not null)
             {
-                rectTransform.EnsureLaidOut();
-                return;
+                return rectTransform.EnsureLaidOut();
             }
 
             var canvas = node.GetComponent<Canvas>();
             if (canvas is not null)
             {
                 canvas.Refresh();
-                return;
+                return canvas;
             }
         }
+
+        return null;
     }
 }

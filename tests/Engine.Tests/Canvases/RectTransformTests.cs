@@ -1,6 +1,7 @@
 using Engine.Canvases;
 using Engine.Maths;
 using Engine.Scenes;
+using Engine.Tests.Support;
 using static Engine.Tests.Canvases.UiFixture;
 
 namespace Engine.Tests.Canvases;
@@ -178,5 +179,56 @@ public class RectTransformTests
         var icon = scene.Instantiate(badgeNode, new Vec3(123, 456, 0), Quat.Identity, slot.Node).GetComponent<RectTransform>()!;
         Assert.Equal(new Vec3(123, 456, 0), icon.Position);
         AssertRect(new Rect(103, 436, 20, 20), ScreenRect(icon));
+    }
+
+    [Fact]
+    public void An_element_reads_its_new_place_at_once_when_an_ancestor_moves_or_a_plain_node_above_becomes_an_element()
+    {
+        // A stretched panel holding a stretched bar, first in a small slot, then in a large one.
+        RectTransform small = null!, large = null!, panel = null!, bar = null!;
+        SceneNode wrapper = null!;
+        Start((scene, root) =>
+        {
+            small = Element(scene, root, "small", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(100, 50), Vec2.Zero);
+            large = Element(scene, root, "large", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(300, 200), Vec2.Zero);
+            panel = Element(scene, small.Node, "panel", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero);
+            wrapper = scene.CreateNode("wrapper", panel.Node);
+            bar = Element(scene, wrapper, "bar", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero);
+        });
+
+        // With a plain node between them, the bar is laid out in an empty rectangle.
+        Assert.Equal(new Vec2(0, 0), bar.Rect.Size);
+
+        panel.Node.SetParent(large.Node, worldPositionStays: false);
+        Assert.Equal(new Vec2(300, 200), panel.Rect.Size);
+
+        var wrap = wrapper.AddComponent<RectTransform>();
+        wrap.SetAnchors(Vec2.Zero, Vec2.One);
+        wrap.SizeDelta = Vec2.Zero;
+        Assert.Equal(new Vec2(300, 200), bar.Rect.Size);
+
+        wrapper.SetParent(small.Node, worldPositionStays: false);
+        Assert.Equal(new Vec2(100, 50), bar.Rect.Size);
+    }
+
+    [Fact]
+    public void An_element_moved_to_another_parent_during_a_frame_stands_in_its_new_place_by_the_end_of_the_frame()
+    {
+        RectTransform small = null!, large = null!, badge = null!;
+        FrameHook hook = null!;
+        var runtime = Start((scene, root) =>
+        {
+            hook = scene.CreateNode("hook").AddComponent<FrameHook>();
+            small = Element(scene, root, "small", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(100, 50), Vec2.Zero);
+            large = Element(scene, root, "large", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(300, 200), Vec2.Zero);
+            badge = Element(scene, small.Node, "badge", Vec2.One, Vec2.One, new Vec2(-5, -5), new Vec2(20, 20), Vec2.One);
+        });
+
+        // Nothing reads the badge after the move: the frame's layout step puts it on its new corner,
+        // so what is drawn is where it stands.
+        Assert.Equal(new Vec3(95, 45, 0), badge.Node.LocalPosition);
+        hook.Next = () => badge.Node.SetParent(large.Node, worldPositionStays: false);
+        runtime.Step();
+        Assert.Equal(new Vec3(295, 195, 0), badge.Node.LocalPosition);
     }
 }
