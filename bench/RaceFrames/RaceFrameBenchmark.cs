@@ -4,9 +4,11 @@ using Engine;
 namespace Bench.RaceFrames;
 
 /// <summary>
-/// A whole race of the longest level, headless, timed frame by frame: the player swipes now and
-/// then through the real input path, the bots decide, everyone runs to the finish. Prints the median
-/// microseconds and allocated bytes per frame over the races, after three seconds of warm-up races.
+/// Whole races of the longest level, headless, timed frame by frame: the player swipes now and
+/// then through the real input path, the bots decide, everyone runs to the finish. The level is
+/// raced as shipped (chores, track objects and coins) and with its course cleared of them, side by
+/// side in one run, after three seconds of warm-up races of each. Prints the median microseconds
+/// and allocated bytes per frame of each, the ratio of the medians and the bytes of a whole race.
 /// Run: dotnet run -c Release --project bench -- race-frames [races]
 /// </summary>
 public static class RaceFrameBenchmark
@@ -28,6 +30,8 @@ public static class RaceFrameBenchmark
             }
         }
 
+        IReadOnlyList<LevelData> cleared = [.. levels.Select(Cleared)];
+
         // A race lasts a tenth of a second of wall time here, so the runtime's tiered compiler would
         // still be running first-tier code through most of a lone race: warm up for a while first,
         // as a real game does in its first seconds.
@@ -35,36 +39,36 @@ public static class RaceFrameBenchmark
         for (ulong seed = 100; warmUp.Elapsed < TimeSpan.FromSeconds(3); seed++)
         {
             Race(levels, longest, seed, out _, out _);
+            Race(cleared, longest, seed, out _, out _);
         }
 
         Thread.Sleep(500);
-        var times = new List<double>();
-        var bytes = new List<long>();
+        var full = new Measured();
+        var bare = new Measured();
         for (var r = 0; r < races; r++)
         {
-            Race(levels, longest, seed: (ulong)(r + 2), out var raceTimes, out var raceBytes);
-            times.AddRange(raceTimes);
-            bytes.AddRange(raceBytes);
+            // Alternated, so both courses see the same state of the machine.
+            Race(levels, longest, seed: (ulong)(r + 2), out var fullTimes, out var fullBytes);
+            full.Add(fullTimes, fullBytes);
+            Race(cleared, longest, seed: (ulong)(r + 2), out var bareTimes, out var bareBytes);
+            bare.Add(bareTimes, bareBytes);
         }
 
-        var allocating = 0;
-        long total = 0;
-        foreach (var b in bytes)
-        {
-            total += b;
-            if (b > 0)
-            {
-                allocating++;
-            }
-        }
-
-        times.Sort();
-        bytes.Sort();
-        Console.WriteLine($"Level {longest} ({levels[longest].Name}, {levels[longest].Pieces.Count} pieces), {races} races, {times.Count} frames");
-        Console.WriteLine($"  median {times[times.Count / 2]:F2} us/frame, p95 {times[(int)(times.Count * 0.95)]:F2} us, max {times[^1]:F1} us");
-        Console.WriteLine($"  median {bytes[bytes.Count / 2]} B/frame; {allocating} of {bytes.Count} frames allocated ({total} B in all)");
+        Console.WriteLine($"Level {longest} ({levels[longest].Name}, {levels[longest].Pieces.Count} pieces), {races} races of each course");
+        full.Print("with chores, track objects and coins", races);
+        bare.Print("course cleared of them", races);
+        Console.WriteLine($"  ratio of the medians: {full.Median / bare.Median:F2}");
         return 0;
     }
+
+    /// <summary>The level's course with nothing on it: no piece filled, no coin.</summary>
+    private static LevelData Cleared(LevelData level) => level with
+    {
+        Pieces = [.. level.Pieces.Select(p => p with { LoadTask = false })],
+        Money = [],
+        Tasks = [],
+        Others = [],
+    };
 
     private static void Race(IReadOnlyList<LevelData> levels, int index, ulong seed, out List<double> times, out List<long> bytes)
     {
@@ -119,6 +123,42 @@ public static class RaceFrameBenchmark
         else if (phase == 7)
         {
             runtime.Input.PointerUp(0, position);
+        }
+    }
+
+    /// <summary>The frames of one course's races.</summary>
+    private sealed class Measured
+    {
+        private readonly List<double> times = [];
+        private readonly List<long> bytes = [];
+        private long total;
+        private int allocating;
+
+        public double Median { get; private set; }
+
+        public void Add(List<double> raceTimes, List<long> raceBytes)
+        {
+            times.AddRange(raceTimes);
+            bytes.AddRange(raceBytes);
+            foreach (var b in raceBytes)
+            {
+                total += b;
+                if (b > 0)
+                {
+                    allocating++;
+                }
+            }
+
+            times.Sort();
+            Median = times[times.Count / 2];
+        }
+
+        public void Print(string what, int races)
+        {
+            bytes.Sort();
+            Console.WriteLine($"  {what}: {times.Count} frames");
+            Console.WriteLine($"    median {Median:F2} us/frame, p95 {times[(int)(times.Count * 0.95)]:F2} us, max {times[^1]:F1} us");
+            Console.WriteLine($"    median {bytes[bytes.Count / 2]} B/frame; {allocating} of {bytes.Count} frames allocated; {total / races} B a race");
         }
     }
 }

@@ -63,6 +63,11 @@ internal static class Program
             return 0;
         }
 
+        if (options.ReplayPath is { } replay)
+        {
+            return Replays.ReplayRun.Play(options, replay, levels);
+        }
+
         return options.Headless ? HeadlessGame.Run(options, levels) : WindowedGame.Run(options, levels);
     }
 }

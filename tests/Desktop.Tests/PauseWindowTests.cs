@@ -6,8 +6,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The pause layer in the real window: Esc sent by xdotool pauses the race and the dimmed menu is
-/// in the last frame; a click on Settings shows the settings screen. The runs end by frame count,
-/// which the paused frames count towards while game time stands still.
+/// in the last frame; a click on Settings shows the settings screen. Each run is ended by Ctrl+C a
+/// second after the last action (however slow the machine's frames are), which keeps the last frame.
 /// </summary>
 [Collection(nameof(WindowInputTests))]
 public class PauseWindowTests(XServer x)
@@ -18,11 +18,11 @@ public class PauseWindowTests(XServer x)
     [Fact]
     public void Esc_pauses_the_race_and_the_dimmed_menu_is_drawn_over_it()
     {
-        var (run, report, image) = Play(window => ["windowfocus", "--sync", window, "sleep", "1", "key", "Escape", "sleep", "0.3"]);
+        var (run, report, image) = Play(window => ["windowfocus", "--sync", window, "sleep", "1", "key", "Escape", "sleep", "1"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(report.RootElement.GetProperty("consoleLines").EnumerateArray(), l => l.GetProperty("text").GetString() == PauseLayer.PausedLine);
-        Assert.True(report.RootElement.GetProperty("simulatedSeconds").GetDouble() < 3.0, "Game time ran on while paused.");
+        Assert.True(report.RootElement.GetProperty("simulatedSeconds").GetDouble() < report.RootElement.GetProperty("wallSeconds").GetDouble() - 0.5, "Game time ran on while paused.");
         Assert.True(Count(image, PanelColour) > 100_000, "No menu panel in the last frame.");
     }
 
@@ -33,7 +33,7 @@ public class PauseWindowTests(XServer x)
         var (run, _, image) = Play(window =>
         [
             "windowfocus", "--sync", window, "sleep", "1", "key", "Escape", "sleep", "0.3",
-            "mousemove", "--window", window, $"{settings.X}", $"{settings.Y}", "sleep", "0.2", "click", "1", "sleep", "0.3",
+            "mousemove", "--window", window, $"{settings.X}", $"{settings.Y}", "sleep", "0.3", "click", "1", "sleep", "1",
         ]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -51,12 +51,18 @@ public class PauseWindowTests(XServer x)
         using var folder = new TempFolder();
         var report = folder.File("run.json");
         var shot = folder.File("shot.png");
+        // A frame limit far off makes the run one driven from outside: no countdown, no pause on focus loss.
         using var game = GameProcess.Start(
-            ["--level", "0", "--frames", "240", "--seed", "3", "--report", report, "--screenshot", shot, "--data-dir", folder.File("data")],
+            ["--level", "0", "--frames", "100000", "--seed", "3", "--report", report, "--screenshot", shot, "--data-dir", folder.File("data")],
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
         tool.Run(act(window));
+        using (var interrupt = System.Diagnostics.Process.Start("kill", ["-INT", $"{game.ProcessId}"]))
+        {
+            interrupt.WaitForExit();
+        }
+
         var run = game.Finish();
         return (run, JsonDocument.Parse(File.ReadAllText(report)), PngImage.Load(shot));
     }

@@ -33,6 +33,37 @@ public class RunReportTests
         Assert.Contains(lines[^1].GetProperty("text").GetString()!, run.StandardOutput);
     }
 
+    /// <summary>
+    /// Level 0's six leaf piles (six hits each) raced to the end: the report's money from hits,
+    /// bonuses and coins adds up to what the player had at the end, less the summary's reward, and
+    /// each chore the player did paid five hits and a bonus of five.
+    /// </summary>
+    [Fact]
+    public void A_race_reports_the_chores_done_the_money_earned_and_the_time_at_chores()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("run.json");
+
+        var run = GameProcess.Run(["--headless", "--autoplay", "--level", "0", "--seed", "5", "--races", "1", "--report", path, "--data-dir", temp.File("data")]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var report = JsonDocument.Parse(File.ReadAllText(path));
+        var race = report.RootElement.GetProperty("races")[0];
+        int Number(string name) => race.GetProperty(name).GetInt32();
+        var byPlayer = Number("tasksByPlayer");
+        Assert.InRange(byPlayer, 1, 4);
+        Assert.InRange(byPlayer + Number("tasksByBots"), 4, 6);
+        Assert.Equal(5 * byPlayer, Number("moneyFromHits"));
+        Assert.Equal(5 * byPlayer, Number("moneyFromBonuses"));
+        // The summary's reward for the place may or may not have been paid by the time the run stops.
+        var earned = Number("moneyFromHits") + Number("moneyFromBonuses") + Number("moneyFromPickups");
+        var reward = Number("playerPlace") switch { 1 => 100, 2 => 15, _ => 0 };
+        Assert.Contains(Number("money") - earned, new[] { 0, reward });
+        Assert.InRange(race.GetProperty("secondsAtTasks").GetDouble(), 2.5 * byPlayer, 20.0 * byPlayer);
+        Assert.Equal(0, Number("spikesTouched"));
+        Assert.Equal(0, Number("boostersTouched"));
+    }
+
     [Fact]
     public void A_report_path_that_cannot_be_written_is_one_line_on_stderr_and_exit_code_1_after_a_full_run()
     {

@@ -117,6 +117,18 @@ internal sealed class LaunchCommand
         Description = "No sound for this run (the saved sound settings stay as they are).",
     };
 
+    private readonly Option<string?> record = new("--record")
+    {
+        Description = "Write the run (seed, level, every frame's time and every input) to this file as JSON lines, to play it back with --replay.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> replay = new("--replay")
+    {
+        Description = "Play back a run written by --record, frame for frame, headless or in the window.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> windowed = new("--windowed")
     {
         Description = "Play in a window this time, whatever the saved fullscreen setting says.",
@@ -148,6 +160,8 @@ internal sealed class LaunchCommand
             demo,
             countdown,
             mute,
+            record,
+            replay,
             windowed,
             fullscreen,
         };
@@ -167,6 +181,12 @@ internal sealed class LaunchCommand
             if (result.GetValue(windowed) && result.GetValue(fullscreen))
             {
                 result.AddError("--windowed and --fullscreen ask for opposite things; give one of them.");
+            }
+
+            if (result.GetResult(replay) is not null && (result.GetResult(record) is not null || result.GetValue(autoplay)
+                || result.GetResult(seed) is not null || result.GetResult(level) is not null || result.GetResult(demo) is not null))
+            {
+                result.AddError("--replay brings its own seed, level and input, so it cannot be used with --record, --autoplay, --seed, --level or --demo.");
             }
         });
     }
@@ -193,6 +213,8 @@ internal sealed class LaunchCommand
         Demo = result.GetValue(demo),
         Countdown = result.GetValue(countdown),
         Mute = result.GetValue(mute),
+        RecordPath = result.GetValue(record),
+        ReplayPath = result.GetValue(replay),
         Windowed = result.GetValue(windowed),
         Fullscreen = result.GetValue(fullscreen),
     };

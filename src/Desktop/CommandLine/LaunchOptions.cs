@@ -66,6 +66,9 @@ public sealed record LaunchOptions
     /// <summary>A recorded run to play back; null plays live.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The recording being played back, read and checked before the run starts; null plays live.</summary>
+    internal Replays.RunReplay? Replay { get; init; }
+
     /// <summary>
     /// Whether something outside the player drives the run (the computer, a frame or time limit, a
     /// race count, a replay): such runs skip the countdown and keep going when the window loses focus.

@@ -3,6 +3,7 @@ using Desktop.Autoplay;
 using Desktop.CommandLine;
 using Desktop.Haptics;
 using Desktop.Pause;
+using Desktop.Replays;
 using Desktop.Reporting;
 using Desktop.Settings;
 using Desktop.Sound;
@@ -24,6 +25,12 @@ internal sealed class GameSession
     private readonly StopCondition stop;
     private readonly ReportFile? report;
     private readonly SoundCues soundCues;
+    /// <summary>The game's progress file in the data folder.</summary>
+    private const string ProgressFileName = "preferences.json";
+
+    private readonly RunReplay? replay;
+    private readonly RunRecorder? recorder;
+    private readonly bool recordFailed;
     private bool ended;
 
     /// <param name="options">What the player asked for.</param>
@@ -35,6 +42,9 @@ internal sealed class GameSession
         errors ??= System.Console.Error;
         Console = new GameConsole(System.Console.Out);
         var folder = GameSetup.ResolveDataFolder(options);
+
+        // The progress as the run starts, for a recording to race with the same tools and money.
+        var progress = options.RecordPath is null ? null : ReadProgress(folder);
 
         // Held until the end, so a second copy of the game on this folder plays without saving.
         DataFolder = DataFolderLock.Open(folder, Console);
@@ -56,6 +66,13 @@ internal sealed class GameSession
         {
             // The game's own seed, so --seed replays the driver's gestures too.
             Autoplay = new AutoplayDriver(Runtime, unchecked((int)Runtime.Random.Seed));
+        }
+
+        replay = options.Replay;
+        if (options.RecordPath is { } recordPath)
+        {
+            recorder = RunRecorder.Start(recordPath, new ReplayStart(Runtime.Random.Seed, options.Level ?? 0, Pause.CountdownAtStart, progress), errors);
+            recordFailed = recorder is null;
         }
 
         if (options.ReportPath is { } path)
@@ -109,10 +126,18 @@ internal sealed class GameSession
     public void RunFrame(float frameDelta)
     {
         Frames++;
+        if (replay is not null && Frames <= replay.FrameCount)
+        {
+            // The recorded frame: its own time step, and its input fed as the platform fed it.
+            frameDelta = replay.FrameTime(Frames);
+            replay.Feed(Frames, Runtime.Input);
+        }
+
         if (Pause.HoldsGameTime)
         {
             Runtime.Input.BeginFrame();
             Pause.HeldFrame(frameDelta);
+            recorder?.Record(Frames, frameDelta, Runtime.Input);
             return;
         }
 
@@ -122,6 +147,7 @@ internal sealed class GameSession
         Races.AfterFrame();
         soundCues.AfterGameFrame();
         Pause.AfterGameFrame(frameDelta);
+        recorder?.Record(Frames, frameDelta, Runtime.Input);
     }
 
     /// <summary>
@@ -137,10 +163,12 @@ internal sealed class GameSession
 
         ended = true;
         Runtime.Shutdown();
+        recorder?.Dispose();
+        var recordCode = recordFailed ? 1 : 0;
         DataFolder.Dispose();
         if (report is null)
         {
-            return 0;
+            return recordCode;
         }
 
         var races = Races.Races;
@@ -156,6 +184,19 @@ internal sealed class GameSession
             SimulatedSeconds = Runtime.Time.TimeSinceStart,
             WallSeconds = wallClock.Elapsed.TotalSeconds,
         });
-        return written ? 0 : 1;
+        return written ? recordCode : 1;
+    }
+
+    private static string? ReadProgress(string folder)
+    {
+        try
+        {
+            var path = Path.Combine(folder, ProgressFileName);
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -65,6 +65,9 @@ internal sealed class PauseLayer
 
     public OverlayPage Page { get; private set; }
 
+    /// <summary>Whether every race of this run begins with 3-2-1-Go.</summary>
+    public bool CountdownAtStart => countdownAtStart;
+
     /// <summary>Seconds of 3-2-1 left; above 0 while the countdown holds game time.</summary>
     public float CountdownLeft { get; private set; }
 

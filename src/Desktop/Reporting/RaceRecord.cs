@@ -30,6 +30,30 @@ internal sealed class RaceRecord
     /// <summary>The tool in the player's hand at the end of the run (or of the scene); none when the hands are empty.</summary>
     public ToolType ToolInHand { get; set; }
 
+    /// <summary>Chores completed by the player's runner.</summary>
+    public int TasksByPlayer { get; set; }
+
+    /// <summary>Chores completed by bots.</summary>
+    public int TasksByBots { get; set; }
+
+    /// <summary>Money the player earned with hits on chores (one a hit, the completing one excepted).</summary>
+    public int MoneyFromHits { get; set; }
+
+    /// <summary>Money the player earned as completion bonuses (five a chore).</summary>
+    public int MoneyFromBonuses { get; set; }
+
+    /// <summary>Money the player picked up from coins on the course.</summary>
+    public int MoneyFromPickups { get; set; }
+
+    /// <summary>Spikes that knocked the player back.</summary>
+    public int SpikesTouched { get; set; }
+
+    /// <summary>Booster pads that boosted the player.</summary>
+    public int BoostersTouched { get; set; }
+
+    /// <summary>Seconds of game time the player's runner spent at chores.</summary>
+    public double SecondsAtTasks { get; set; }
+
     /// <summary>Whether the player's race ended: over the line, caught by a saw or pushed off the course.</summary>
     public bool Finished { get; set; }
 

@@ -26,6 +26,18 @@ internal sealed class RaceWatcher
     private int eventsSeen;
     private bool completedCounted;
 
+    // The chores, pads and spikes of the scene, found once, and what each was seen at last frame.
+    private readonly List<Task> tasks = [];
+    private readonly List<int> taskProgress = [];
+    private readonly List<bool> taskByPlayer = [];
+    private readonly List<bool> taskDone = [];
+    private readonly List<Other> others = [];
+    private readonly HashSet<Other> touched = [];
+    private int lastMoney = -1;
+
+    // Hits and bonuses counted but not yet seen in the money (the bonus comes over 0.4 s).
+    private int workCredit;
+
     public RaceWatcher(Runtime runtime, AnalyticsLog analytics)
     {
         this.runtime = runtime;
@@ -70,8 +82,23 @@ internal sealed class RaceWatcher
             current.ToolInHand = player.tools?.CurrentTool() ?? ToolType.None;
         }
 
+        if (!current.Finished)
+        {
+            ReadWork(current);
+        }
+
         if (inventory is { Node.IsDestroyed: false })
         {
+            // Money that came in during the race and is no hit or bonus came from a coin.
+            if (!current.Finished && lastMoney >= 0 && inventory.currentMoney > lastMoney)
+            {
+                var gained = inventory.currentMoney - lastMoney;
+                var fromWork = Math.Min(gained, workCredit);
+                workCredit -= fromWork;
+                current.MoneyFromPickups += gained - fromWork;
+            }
+
+            lastMoney = inventory.currentMoney;
             ReadInventory(current, inventory);
         }
 
@@ -108,6 +135,23 @@ internal sealed class RaceWatcher
         inventory = scene?.FindFirst<PlayerInventory>(includeInactive: true);
         completedCounted = false;
         current = null;
+        tasks.Clear();
+        taskProgress.Clear();
+        taskByPlayer.Clear();
+        taskDone.Clear();
+        others.Clear();
+        touched.Clear();
+        lastMoney = inventory?.currentMoney ?? -1;
+        workCredit = 0;
+        scene?.FindAll(tasks);
+        scene?.FindAll(others);
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            taskProgress.Add(0);
+            taskByPlayer.Add(false);
+            taskDone.Add(false);
+        }
+
         if (scene is not null && race is not null)
         {
             current = new RaceRecord(scene.BuildIndex);
@@ -117,6 +161,86 @@ internal sealed class RaceWatcher
                 // The scene's first frame has run: the inventory holds what the store gave it.
                 current.MoneyAtStart = inventory.currentMoney;
                 ReadInventory(current, inventory);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The chores' hits and completions since the last frame, by whom; the player's time at chores;
+    /// the pads and spikes that have acted on the player. Hits and bonuses paid to the player are
+    /// kept out of the pickups' share, which <see cref="AfterFrame"/> reads from the money.
+    /// </summary>
+    private void ReadWork(RaceRecord record)
+    {
+        var earnedByWork = 0;
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            var task = tasks[i];
+            if (taskDone[i])
+            {
+                continue;
+            }
+
+            // The claim list is cleared at completion; who claimed it is remembered from before.
+            if (task.entities.Count > 0)
+            {
+                taskByPlayer[i] = task.entities[0] is Player;
+            }
+
+            // The completing hit pays nothing; the bonus comes as five delayed units.
+            var paidProgress = task.isCompleted ? task.progress - 1 : task.progress;
+            var hits = Math.Max(0, paidProgress - taskProgress[i]);
+            taskProgress[i] = paidProgress;
+            if (taskByPlayer[i])
+            {
+                record.MoneyFromHits += hits;
+                earnedByWork += hits;
+            }
+
+            if (!task.isCompleted)
+            {
+                continue;
+            }
+
+            taskDone[i] = true;
+            if (taskByPlayer[i])
+            {
+                record.TasksByPlayer++;
+                record.MoneyFromBonuses += EntityTask.CompletionBonus;
+                earnedByWork += EntityTask.CompletionBonus;
+            }
+            else
+            {
+                record.TasksByBots++;
+            }
+        }
+
+        workCredit += earnedByWork;
+        if (player is not { Node.IsDestroyed: false } runner)
+        {
+            return;
+        }
+
+        if (runner.task?.CurrentTask() is not null)
+        {
+            record.SecondsAtTasks += runtime.Time.DeltaTime;
+        }
+
+        for (var i = 0; i < others.Count; i++)
+        {
+            var other = others[i];
+            if (other is not (Spike or Booster) || !other.entities.Contains(runner) || !touched.Add(other))
+            {
+                continue;
+            }
+
+            if (other is Spike)
+            {
+                record.SpikesTouched++;
+            }
+            else
+            {
+                record.BoostersTouched++;
             }
         }
     }

@@ -73,7 +73,11 @@ internal static class WindowedGame
                 Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
                 Raylib.SetMouseScale(mouseScale, mouseScale);
 
-                input.Poll(box, view.Width, view.Height, readMouse);
+                if (options.Replay is null)
+                {
+                    input.Poll(box, view.Width, view.Height, readMouse);
+                }
+
                 // Losing the focus (or being minimised) pauses; a window that never had it does not.
                 var active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
                 if (wasActive && !active)

@@ -39,6 +39,16 @@ public sealed class EntityTask : Component
     {
         entity!.movement!.moveLocker.AddLock(TaskTag);
         currentTask = task;
+
+        // Claimed in the middle of a lane change, the racer's lane becomes the chore's: it is held
+        // there, and sliding on towards the other lane would only carry it into the next chore.
+        var lane = (int)MathF.Round(-task.GetTaskPosition().X / CourseGeometry.LaneWidth);
+        if (CourseGeometry.IsLane(lane))
+        {
+            entity.currentIndex = lane;
+            entity.movement.ChangeIndex(Lanes.X(lane));
+        }
+
         toolUseDuration = 0;
         if (entity is Player)
         {

@@ -101,10 +101,17 @@ public sealed class Task : Component
             return;
         }
 
+        // A racer already at work on a chore beside this one (caught here in the middle of a lane
+        // change) stays with the one it has: a second claim would leave the first held for good.
+        if (entity.task!.CurrentTask() is { } working && working != this)
+        {
+            return;
+        }
+
         if (entities.Count == 0)
         {
             entities.Add(entity);
-            entity.task!.SetTask(this);
+            entity.task.SetTask(this);
             return;
         }
 

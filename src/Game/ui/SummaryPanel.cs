@@ -4,11 +4,12 @@ using Engine.Input;
 using Engine.Scenes;
 
 /// <summary>
-/// The end of a race: the level, the outcome, the place and the reward, paid with a burst of money
-/// icons flying to the player's money; a shop card per tool the player owns; and a continue button
-/// that goes on to the next level after a win and replays the level otherwise. The cards are made
-/// as soon as the summary is asked for, while it is still hidden; the labels, the reward and the
-/// cards' looks follow when it shows, after its delay.
+/// The end of a race: the level, the outcome and, after a loss, why; the place and the reward, paid
+/// with a burst of money icons flying to the player's money; a table of every runner's place; a
+/// shop card per tool the player owns; and a button that goes on to the next level after a win
+/// ("Continue") and replays the level otherwise ("Retry"). The cards are made as soon as the
+/// summary is asked for, while it is still hidden; the labels, the reward and the cards' looks
+/// follow when it shows, after its delay.
 /// </summary>
 public sealed class SummaryPanel : MenuPanel
 {
@@ -55,6 +56,21 @@ public sealed class SummaryPanel : MenuPanel
 
     [Designer]
     public Button? continueButton;
+
+    /// <summary>The continue button's caption: "Continue" after a win, "Retry" after a loss.</summary>
+    [Designer]
+    public Label? continueText;
+
+    /// <summary>Why the race was lost, under the outcome; empty after a win.</summary>
+    [Designer]
+    public Label? lossReasonText;
+
+    /// <summary>The standings table, one label a runner; rows beyond the runners are hidden.</summary>
+    [Designer]
+    public Label[] standingsRows = [];
+
+    public const string ContinueCaption = "Continue";
+    public const string RetryCaption = "Retry";
 
     /// <summary>Seconds between one reward icon and the next.</summary>
     public const float IconInterval = 0.01f;
@@ -195,6 +211,54 @@ public sealed class SummaryPanel : MenuPanel
         }
     }
 
+    /// <summary>One row of the standings table as the label shows it: the player's in gold, runners that left in grey.</summary>
+    public static string RowText(RaceStandings.Row row)
+    {
+        var color = row.IsPlayer ? SuccessColor : row.Place == RaceStandings.OutMark ? "9A9AA6" : Hex(row.Color);
+        return $"<color=#{color}>{row.Place}   {row.Name}</color>";
+    }
+
+    private static string Hex(Engine.Maths.Rgba color)
+    {
+        var b = color.ToBytes();
+        return string.Create(CultureInfo.InvariantCulture, $"{b.R:X2}{b.G:X2}{b.B:X2}");
+    }
+
+    private void FillOutcome(GameplayManager race, bool isVictory)
+    {
+        if (continueText is not null)
+        {
+            continueText.text = isVictory ? ContinueCaption : RetryCaption;
+        }
+
+        var scene = Node.Scene;
+        if (scene is null)
+        {
+            return;
+        }
+
+        var player = scene.FindFirst<Player>();
+        if (lossReasonText is not null && player is not null)
+        {
+            lossReasonText.text = RaceStandings.LossReason(player, isVictory) ?? "";
+        }
+
+        var racers = new List<Entity>();
+        scene.FindAll(racers);
+        var finish = scene.FindFirst<EndLevelPiece>();
+        var rows = new List<RaceStandings.Row>();
+        RaceStandings.Fill(finish is null ? [] : finish.currentEntities, racers, rows);
+        for (var i = 0; i < standingsRows.Length; i++)
+        {
+            var shown = i < rows.Count;
+            standingsRows[i].Node.SetActive(shown);
+            if (shown)
+            {
+                standingsRows[i].text = RowText(rows[i]);
+            }
+        }
+    }
+
     private void Fill()
     {
         var race = GameplayManager.instance!;
@@ -204,6 +268,7 @@ public sealed class SummaryPanel : MenuPanel
         gameSummaryText!.text = GetGameSummaryText(isVictory);
         gamePlaceText!.text = GetGamePlaceText(place);
         moneyEarnedText!.text = GetRewardText(place);
+        FillOutcome(race, isVictory);
         AddReward(place);
         RefreshShop();
         IsFilled = true;

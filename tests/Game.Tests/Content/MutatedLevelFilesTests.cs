@@ -52,7 +52,7 @@ public sealed partial class MutatedLevelFilesTests
                 var clock = Stopwatch.StartNew();
                 try
                 {
-                    LevelFiles.Parse(LevelFiles.FileName(file), text, LevelNames.None);
+                    LevelFiles.Parse(LevelFiles.FileName(file), text, GameTemplates.Names);
                 }
                 catch (LevelFileException refusal)
                 {

@@ -2,6 +2,9 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Levels;
 
+/// <summary>Run alone: with other tests running beside it, a frame now and then is charged a few kilobytes of state they share.</summary>
+[CollectionDefinition(nameof(SteadyRaceTests), DisableParallelization = true)]
+[Collection(nameof(SteadyRaceTests))]
 public sealed class SteadyRaceTests
 {
     /// <summary>
@@ -36,6 +39,7 @@ public sealed class SteadyRaceTests
         var steady = 0;
         long leaked = 0;
         var lastEvent = 0;
+        var where = new List<string>();
         for (var frame = 0; frame < 1200; frame++)
         {
             var components = scene.Components.Count;
@@ -55,10 +59,14 @@ public sealed class SteadyRaceTests
             {
                 steady++;
                 leaked += allocated;
+                if (allocated > 0)
+                {
+                    where.Add($"frame {frame}: {allocated} B");
+                }
             }
         }
 
-        Assert.Equal(0, leaked);
+        Assert.True(leaked == 0, string.Join("; ", where));
         Assert.True(steady > 600, $"only {steady} steady frames");
     }
 

@@ -144,6 +144,31 @@ public sealed class TaskTests
     }
 
     [Fact]
+    public void A_racer_at_work_that_slides_into_the_chore_beside_it_keeps_its_own_and_its_lane_becomes_the_chores()
+    {
+        using var game = new TestGame();
+        Task beside = null!;
+        var scene = new RaceScene().AddBot("Bot", lane: 1, z: 2, speed: 5)
+            .With(s => beside = s.Instantiate(TaskTemplates.Build("Leaf Pile"), new Vec3(Lanes.X(2), 0, TaskZ), Quat.Identity));
+        var run = Chore(game, hits: 10, scene);
+        var bot = run.Scene.Racer("Bot");
+
+        // Swiping towards lane 2 just before it reaches the chore in lane 1.
+        run.FrameOf(() => bot.Node.Position.Z > TaskZ - 1.6f);
+        bot.ChangeIndex(2);
+        run.FrameOf(() => bot.task!.currentTask is not null);
+        Assert.Same(run.Task, bot.task!.currentTask);
+        Assert.Equal(1, bot.currentIndex);
+        Assert.Equal(Lanes.X(1), bot.movement!.xPosition);
+
+        // Pushed bodily into the next chore's volume, it stays with the first.
+        bot.Node.Position = beside.Node.Position + new Vec3(0, 0, -0.8f);
+        game.Runtime.Step(2);
+        Assert.Empty(beside.entities);
+        Assert.Same(run.Task, bot.task.currentTask);
+    }
+
+    [Fact]
     public void A_shake_lasts_25_frames_and_turns_the_model_without_scaling_it()
     {
         using var game = new TestGame();

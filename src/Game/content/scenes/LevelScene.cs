@@ -50,6 +50,7 @@ public static class LevelScene
         managers.AddComponent<SwipeManager>();
         managers.AddComponent<VibrationsManager>();
         var menus = managers.AddComponent<MenuManager>();
+        managers.AddComponent<TaskBarCuller>();
         managers.AddComponent<ToolsManager>().presets = [.. ToolPresets.All];
         managers.AddComponent<PlayerInventory>();
 
