@@ -25,8 +25,9 @@ public class SummaryScreenshotTests(WonSummaryScreenshot won, LostSummaryScreens
     private static readonly Rgba Success = UtilitiesTool.GetColor(SummaryPanel.SuccessColor, true);
     private static readonly Rgba Unlucky = UtilitiesTool.GetColor(SummaryPanel.UnluckyColor, true);
 
-    /// <summary>The gold elements that stay where they are: the coins, the reward and the outcome word.</summary>
-    private static readonly string[] StillGold = ["Coin", "Earned Coin", "Earned", "Outcome"];
+    /// <summary>The gold elements that stay where they are: the coins, the reward, the outcome word and the standings (the winner's row is gold).</summary>
+    private static readonly string[] StillGold =
+        ["Coin", "Earned Coin", "Earned", "Outcome", .. Enumerable.Range(1, SummaryScreen.StandingsRows).Select(row => $"Standing {row}")];
 
     [Theory]
     [InlineData(true)]
