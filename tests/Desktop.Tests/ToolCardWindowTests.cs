@@ -35,7 +35,7 @@ public class ToolCardWindowTests(XServer x)
 
             // The ready card is white at its edge and holds a figure in its middle that is neither
             // the card's white nor its pale blue: the icon, in the wooden grade's browns.
-            var edge = image[cx - 68, cy];
+            var edge = image[cx - 58, cy];
             Assert.True(edge is { R: > 240, G: > 240, B: > 240 }, $"Card {card} is not white at its edge: {edge}.");
             var figure = 0;
             for (var y = cy - 35; y < cy + 35; y++)

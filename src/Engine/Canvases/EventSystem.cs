@@ -33,6 +33,9 @@ public sealed class EventSystem
     private readonly CanvasSet canvases;
     private readonly PointerDispatcher pointers;
 
+    // The layout version at the last layout step's walk.
+    private int laidOutAt;
+
     internal EventSystem(InputState input, Func<Scene?> activeScene, Action<Component?, string, Exception> reportFailure)
     {
         this.input = input;
@@ -66,9 +69,6 @@ public sealed class EventSystem
     /// layout up to date since then needs no walk up its ancestors again (<see cref="RectTransform"/>).
     /// </summary>
     internal int LayoutVersion { get; private set; } = 1;
-
-    // The layout version at the last layout step's walk.
-    private int laidOutAt;
 
     internal void LayoutChainsMayHaveChanged() => LayoutVersion++;
 

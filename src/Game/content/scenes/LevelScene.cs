@@ -100,6 +100,9 @@ public static class LevelScene
 
         BuildCamera(scene, player!, finish, level.Tuning.CameraMoveSpeed, level.Theme.Sky);
 
+        // Room for every runner of the level and a few that come in for runners pushed off.
+        FinishBadgeScreen.Build(scene, finish, level.Racers.Count + 3);
+
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         JoystickOverlay.Build(canvas);

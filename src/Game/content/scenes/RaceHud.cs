@@ -17,12 +17,12 @@ public static class RaceHud
     public static readonly Rgba MoneyColor = new(1f, 0.98f, 0.9f);
 
     /// <summary>A tool card's size at the reference resolution, and the gap between two cards.</summary>
-    public static readonly Vec2 CardSize = new(290, 330);
+    public static readonly Vec2 CardSize = new(250, 285);
 
     public const float CardSpacing = 36f;
 
     /// <summary>How far the row of cards stands above the bottom of the safe area.</summary>
-    public const float CardRowBottom = 48f;
+    public const float CardRowBottom = 36f;
 
     /// <summary>Where the progress strip starts and ends across the screen: between the money counter and the restart button.</summary>
     public const float StripLeft = 0.29f;

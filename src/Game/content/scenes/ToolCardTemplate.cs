@@ -22,12 +22,12 @@ public static class ToolCardTemplate
         card.cardTransform = body.Node;
         card.backgroundImage = Ui.Paint(body, Rgba.White, UiSprites.Rounded, ImageType.Sliced, raycastTarget: true);
 
-        var title = Ui.Element(body.Node, "Title", new Vec2(0, 1), Vec2.One, new Vec2(0.5f, 1), Vec2.Zero, new Vec2(0, 72));
+        var title = Ui.Element(body.Node, "Title", new Vec2(0, 1), Vec2.One, new Vec2(0.5f, 1), Vec2.Zero, new Vec2(0, 64));
         card.titleImage = Ui.Paint(title, Rgba.White, UiSprites.Rounded, ImageType.Sliced);
-        card.headerText = Ui.Text(Ui.Stretch(title.Node, "Name"), "", 44, TextAlignment.MiddleCenter, Rgba.White);
+        card.headerText = Ui.Text(Ui.Stretch(title.Node, "Name"), "", 40, TextAlignment.MiddleCenter, Rgba.White);
 
         var inner = Ui.Element(body.Node, "Inner", Vec2.Zero, Vec2.One, Ui.Centre, Vec2.Zero, Vec2.Zero);
-        inner.SetOffsets(new Vec2(18, 18), new Vec2(-18, -84));
+        inner.SetOffsets(new Vec2(16, 16), new Vec2(-16, -74));
         card.innerImage = Ui.Paint(inner, Rgba.White, UiSprites.Rounded, ImageType.Sliced);
 
         var fill = Ui.Stretch(inner.Node, "Cooldown");
@@ -36,12 +36,12 @@ public static class ToolCardTemplate
         card.innerFillImage.fillOrigin = FillOrigin.Bottom;
         card.innerFillImage.FillAmount = 0f;
 
-        var icon = Ui.Element(inner.Node, "Icon", Ui.Centre, Ui.Centre, Ui.Centre, new Vec2(0, 22), new Vec2(150, 150));
+        var icon = Ui.Element(inner.Node, "Icon", Ui.Centre, Ui.Centre, Ui.Centre, new Vec2(0, 20), new Vec2(130, 130));
         card.icon = Ui.Paint(icon, Rgba.White);
         card.icon.preserveAspect = true;
 
-        var level = Ui.Element(inner.Node, "Level", Vec2.Zero, new Vec2(1, 0), new Vec2(0.5f, 0), new Vec2(0, 2), new Vec2(0, 56));
-        card.levelText = Ui.Text(level, "", 38, TextAlignment.MiddleCenter, Rgba.White);
+        var level = Ui.Element(inner.Node, "Level", Vec2.Zero, new Vec2(1, 0), new Vec2(0.5f, 0), new Vec2(0, 2), new Vec2(0, 50));
+        card.levelText = Ui.Text(level, "", 34, TextAlignment.MiddleCenter, Rgba.White);
         return card;
     }
 }
