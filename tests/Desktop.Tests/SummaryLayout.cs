@@ -8,8 +8,10 @@ namespace Desktop.Tests;
 /// <summary>
 /// Where the summary's elements are on the screen once it is filled in, worked out by the engine
 /// alone: the summary demo played headless up to the fill, its rectangles read in game-view pixels
-/// from the top-left (the way screenshots and window coordinates count). Names repeat (every shop
-/// card has its "Name" and "Coin"), so each name keeps all its rectangles in scene order.
+/// from the top-left (the way screenshots and window coordinates count). Only the summary's own
+/// elements count (the race panel and the course's badges have names of their own such as "Place").
+/// Names repeat (every shop card has its "Name" and "Coin"), so each name keeps all its rectangles in
+/// scene order.
 /// </summary>
 public static class SummaryLayout
 {
@@ -36,10 +38,16 @@ public static class SummaryLayout
 
             var rects = new List<RectTransform>();
             runtime.ActiveScene!.FindAll(rects);
+            var panel = runtime.ActiveScene.FindFirst<SummaryPanel>()!.Node;
             var height = runtime.Screen.Height;
             Span<Vec3> corners = stackalloc Vec3[4];
             foreach (var rect in rects)
             {
+                if (!Under(rect.Node, panel))
+                {
+                    continue;
+                }
+
                 rect.GetWorldCorners(corners);
                 var name = rect.Node.Name;
                 if (!result.TryGetValue(name, out var list))
@@ -56,5 +64,18 @@ public static class SummaryLayout
         }
 
         return result;
+    }
+
+    private static bool Under(Engine.Scenes.SceneNode node, Engine.Scenes.SceneNode ancestor)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
