@@ -1,5 +1,4 @@
 using Desktop.Demo;
-using Desktop.Tests.Support;
 using Engine;
 using Engine.Canvases;
 using Engine.Maths;

@@ -1,5 +1,4 @@
 using Desktop.Demo;
-using Desktop.Tests.Support;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;

@@ -1,6 +1,5 @@
 using Desktop.CommandLine;
 using Desktop.Hosting;
-using Desktop.Tests.Support;
 using Engine;
 
 namespace Desktop.Tests;

@@ -18,13 +18,19 @@ public class WindowInputTests(XServer x)
     [Fact]
     public void A_mouse_drag_arrives_as_touch_zero_began_moved_ended_with_y_from_the_bottom()
     {
+        // Each step waits until the game has seen the one before, however slow its frames are.
+        static bool Printed(IReadOnlyList<string> lines, string line) => lines.Contains(line);
         var run = PlayWhile(
-            window => x => x.Run(
-                "mousemove", "--window", window, "100", "700", "sleep", "0.2",
-                "mousedown", "1", "sleep", "0.2",
-                "mousemove", "--window", window, "100", "650", "sleep", "0.2",
-                "mousemove", "--window", window, "100", "600", "sleep", "0.2",
-                "mouseup", "1", "sleep", "0.2"),
+            (window, x, game) =>
+            {
+                x.Run("mousemove", "--window", window, "100", "700", "sleep", "0.2", "mousedown", "1");
+                game.WaitFor(lines => Printed(lines, "Touch 0 Began at (100, 260)"), "the press");
+                x.Run("mousemove", "--window", window, "100", "650");
+                game.WaitFor(lines => Printed(lines, "Touch 0 Moved at (100, 310)"), "the first move");
+                x.Run("mousemove", "--window", window, "100", "600");
+                game.WaitFor(lines => Printed(lines, "Touch 0 Moved at (100, 360)"), "the second move");
+                x.Run("mouseup", "1");
+            },
             until: lines => lines.Any(l => l.StartsWith("Touch 0 Ended", StringComparison.Ordinal)));
 
         var touches = run.StandardOutput.Split('\n').Where(l => l.StartsWith("Touch 0", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
@@ -41,7 +47,7 @@ public class WindowInputTests(XServer x)
         var button = CanvasDemoLayout.Of("Continue");
         var (bx, by) = ((int)button.Center.X, (int)button.Center.Y);
         var run = PlayWhile(
-            window => x => x.Run(
+            (window, x, _) => x.Run(
                 "mousemove", "--window", window, "20", $"{by}", "sleep", "0.2",
                 "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2",
                 "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
@@ -59,7 +65,7 @@ public class WindowInputTests(XServer x)
         var button = CanvasDemoLayout.Of("Continue");
         var (bx, by) = ((int)button.Center.X, (int)button.Center.Y);
         var run = PlayWhile(
-            window => x => x.Run(
+            (window, x, _) => x.Run(
                 "mousemove", "--window", window, $"{bx}", $"{by}", "sleep", "0.2",
                 "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.3"),
             until: lines => lines.Count(l => l == CanvasDemo.ContinuePressed) >= 3);
@@ -79,7 +85,7 @@ public class WindowInputTests(XServer x)
         var report = folder.File("run.json");
         var data = folder.File("data");
         var run = PlayWhile(
-            window => x => x.Run("windowfocus", "--sync", window, "sleep", "0.2", "key", "h", "sleep", "0.2"),
+            (window, x, _) => x.Run("windowfocus", "--sync", window, "sleep", "0.2", "key", "h", "sleep", "0.2"),
             until: lines => lines.Contains(HapticsSetting.OffLine) && lines.Any(l => l.StartsWith("Touch 0 Began at (270, ", StringComparison.Ordinal)),
             ["--autoplay", "--seed", "2", "--report", report],
             data);
@@ -181,7 +187,7 @@ public class WindowInputTests(XServer x)
     /// Plays the interface demo in a window and acts on it once it shows; once the game has printed
     /// what the test waits for, Ctrl+C ends it.
     /// </summary>
-    private GameRun PlayWhile(Func<string, Action<XDoTool>> act, Func<IReadOnlyList<string>, bool> until, string[]? extraArgs = null, string? dataFolder = null)
+    private GameRun PlayWhile(Action<string, XDoTool, RunningGame> act, Func<IReadOnlyList<string>, bool> until, string[]? extraArgs = null, string? dataFolder = null)
     {
         x.RequireDisplay();
         if (!XDoTool.IsInstalled)
@@ -195,7 +201,7 @@ public class WindowInputTests(XServer x)
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
-        act(window)(tool);
+        act(window, tool, game);
         game.WaitFor(until, "what the test waits for");
         game.Interrupt();
         return game.Finish();

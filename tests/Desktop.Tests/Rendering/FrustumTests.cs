@@ -1,5 +1,4 @@
 using Desktop.Rendering;
-using Desktop.Tests.Support;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;

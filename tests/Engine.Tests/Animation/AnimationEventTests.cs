@@ -1,6 +1,5 @@
 using Engine.Animation;
 using Engine.Scenes;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Animation;
 

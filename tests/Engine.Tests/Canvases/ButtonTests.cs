@@ -1,5 +1,4 @@
 using Engine.Canvases;
-using Engine.Tests.Support;
 using static Engine.Tests.Canvases.UiFixture;
 
 namespace Engine.Tests.Canvases;

@@ -1,7 +1,6 @@
 using Engine.Canvases;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Tests.Support;
 using static Engine.Tests.Canvases.UiFixture;
 
 namespace Engine.Tests.Canvases;

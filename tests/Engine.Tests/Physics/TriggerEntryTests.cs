@@ -1,7 +1,6 @@
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Services;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Physics;
 

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Services;
+using Xunit;
 using Xunit.v3;
 
-namespace Desktop.Tests.Support;
+namespace TestSupport;
 
 /// <summary>
 /// Fails a test when a console it watched holds an error line the test did not say it expects.
@@ -13,12 +14,12 @@ namespace Desktop.Tests.Support;
 /// an error on purpose names a piece of its text with <see cref="ConsoleErrors.Expect"/>.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly)]
-internal sealed class FailOnConsoleErrorsAttribute : BeforeAfterTestAttribute
+public sealed class FailOnConsoleErrorsAttribute : BeforeAfterTestAttribute
 {
     public override void After(MethodInfo methodUnderTest, IXunitTest test) => ConsoleErrors.Check(test.UniqueID);
 }
 
-internal static class ConsoleErrors
+public static class ConsoleErrors
 {
     private static readonly ConcurrentDictionary<string, List<Watched>> Watches = new();
 
@@ -53,7 +54,7 @@ internal static class ConsoleErrors
         }
     }
 
-    internal static void Check(string test)
+    public static void Check(string test)
     {
         if (!Watches.TryRemove(test, out var list))
         {
