@@ -32,7 +32,7 @@ public sealed class ToolModel
     public Sprite Icon(bool isGrayscale)
     {
         var source = icon!;
-        var texture = new Texture2D(source.Width, source.Height, source.Name);
+        var texture = new Texture2D(source.Width, source.Height, source.Name) { Filter = source.Filter };
         texture.SetPixels(source.PixelData);
         if (isGrayscale)
         {

@@ -17,7 +17,12 @@ public sealed class ToolPresetBuilder
         for (var i = 0; i < models.Length; i++)
         {
             preset.toolVisuals[i] = new ToolPreset.ToolVisual(new Vec2i(LevelsPerModel * i, (LevelsPerModel * i) + LevelsPerModel), models[i]);
-            models[i].icon = icons[i];
+
+            // A builder short of icons leaves those models the icon they already have.
+            if (i < icons.Length)
+            {
+                models[i].icon = icons[i];
+            }
         }
     }
 }

@@ -20,7 +20,11 @@ public sealed class ToolsManager : Singleton<ToolsManager>
         presetByType = [];
         for (var i = 0; i < presets.Count; i++)
         {
-            presetByType.Add(presets[i].toolType, presets[i]);
+            // A second preset of a type is a designer's slip: the first one stays, and the slip is said.
+            if (!presetByType.TryAdd(presets[i].toolType, presets[i]))
+            {
+                Runtime.Console.Warning($"ToolsManager: a second {presets[i].toolType} preset is ignored.");
+            }
         }
     }
 

@@ -150,9 +150,20 @@ public sealed class ToolCatalogueTests
     }
 
     [Fact]
+    public void A_second_preset_of_a_type_is_ignored_with_a_warning_and_the_first_one_serves()
+    {
+        using var game = new TestGame();
+        var first = new ToolPreset { toolType = ToolType.Knife };
+        game.Start(scene => scene.CreateNode("Tools").AddComponent<ToolsManager>().presets = [first, new ToolPreset { toolType = ToolType.Knife }]);
+
+        Assert.Same(first, ToolsManager.instance!.GetTool(ToolType.Knife));
+        Assert.True(game.Console.Contains("a second Knife preset is ignored", Engine.Services.ConsoleLevel.Warning));
+    }
+
+    [Fact]
     public void A_grey_icon_keeps_its_transparency_and_a_coloured_one_its_colours()
     {
-        var source = new Texture2D(2, 1, "icon");
+        var source = new Texture2D(2, 1, "icon") { Filter = FilterMode.Bilinear };
         source.SetPixel(0, 0, new Rgba(1f, 0f, 0f, 1f));
         source.SetPixel(1, 0, new Rgba(0f, 0f, 1f, 0f));
         var model = new ToolModel { icon = source };
@@ -162,6 +173,7 @@ public sealed class ToolCatalogueTests
 
         Assert.Equal(source.GetPixels(), colour.Texture.GetPixels());
         Assert.NotSame(source, colour.Texture);
+        Assert.Equal(FilterMode.Bilinear, grey.Texture.Filter);
         Assert.NotSame(colour.Texture, model.Icon(false).Texture);
         Assert.Equal(new Rgba(0.299f, 0.299f, 0.299f, 1f), grey.Texture.GetPixel(0, 0));
         Assert.Equal(0f, grey.Texture.GetPixel(1, 0).A);
