@@ -2,6 +2,7 @@ using Bench.DesktopFrames;
 using Bench.RaceFrames;
 using Bench.RaceOdds;
 using Bench.ShellFrames;
+using Bench.SummaryFrames;
 using BenchmarkDotNet.Running;
 
 // The desktop frame time is a plain timed loop in a real window; everything else goes to BenchmarkDotNet.
@@ -19,6 +20,11 @@ if (args.Length > 0 && args[0] == RaceFrameBenchmark.Command)
 if (args.Length > 0 && args[0] == RaceOddsBenchmark.Command)
 {
     return RaceOddsBenchmark.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == SummaryFrameBenchmark.Command)
+{
+    return SummaryFrameBenchmark.Run(args[1..]);
 }
 
 if (args.Length > 0 && args[0] == ShellBenchmark.Command)
