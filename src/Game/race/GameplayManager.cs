@@ -27,6 +27,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     [Designer]
     public SceneNode? pieceParent;
 
+    /// <summary>Shows each shove on the course (dust where the runners meet); none in a bare test scene.</summary>
+    [Designer]
+    public RaceFeedback? feedback;
+
     public List<LevelPiece> levelPieces = [];
 
     public readonly List<Entity> entities = [];
@@ -163,6 +167,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
             if (Vec3.Distance(from, other.Node.Position) <= PushDistance)
             {
+                feedback?.Pushed(startEntity, other);
                 other.OnPush(pushDirection);
             }
         }

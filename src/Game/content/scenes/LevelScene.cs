@@ -73,6 +73,7 @@ public static class LevelScene
             race.others[i] = TrackObjectTemplates.Build(level.Others[i]);
         }
 
+        race.feedback = FeedbackEffects.Build(scene);
         var course = scene.CreateNode("Course");
         race.pieceParent = course;
         var finish = BuildCourse(scene, course, level);
