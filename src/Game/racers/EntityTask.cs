@@ -64,7 +64,14 @@ public sealed class EntityTask : Component
             return;
         }
 
-        entity!.Node.Position = task.GetTaskPosition();
+        // Written only when something moved it: a racer standing still keeps its pose's transforms.
+        var node = entity!.Node;
+        var working = task.GetTaskPosition();
+        if (node.Position != working)
+        {
+            node.Position = working;
+        }
+
         if (toolUseDuration >= 0)
         {
             toolUseDuration -= Time.DeltaTime;
