@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Desktop.Demo;
 using Desktop.Tests.Support;
@@ -93,20 +92,11 @@ public class RunReportTests
         var data = temp.File("data");
         using var game = GameProcess.Start(["--headless", "--report", path, "--data-dir", data]);
 
-        // The data folder is made after Ctrl+C is caught, so from then on it ends the run, not the process.
-        var waited = Stopwatch.StartNew();
-        while (!Directory.Exists(data) && waited.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            Thread.Sleep(20);
-        }
-
-        Thread.Sleep(200);
+        // Ctrl+C is caught before the first frame, and the race's start is said during it: from then
+        // on Ctrl+C ends the run, not the process, and a frame has been played however slow the machine.
+        game.WaitFor(lines => lines.Contains("- - Gameplay Start - -"), "the race's start");
         Assert.False(game.HasExited, "The run ended by itself.");
-
-        using (var kill = Process.Start("kill", ["-INT", $"{game.ProcessId}"]))
-        {
-            kill.WaitForExit();
-        }
+        game.Interrupt();
 
         var run = game.Finish();
         Assert.True(run.ExitCode == 0, run.ToString());
