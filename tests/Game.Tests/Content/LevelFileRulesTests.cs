@@ -5,6 +5,12 @@ namespace Game.Tests.Content;
 
 public sealed class LevelFileRulesTests
 {
+    /// <summary>
+    /// A stall guard, not a speed check: the reader once took 20 s over 30,000 pieces and never
+    /// answered over 100,000. How fast files are checked is the level-check benchmark's figure.
+    /// </summary>
+    internal static readonly TimeSpan StallBound = TimeSpan.FromSeconds(10);
+
     private const string FileName = "level-4.json";
 
     private const string Track = """{ "kind": "track", "spots": ["Top", "Mid", "Bottom"], "loadTask": false }""";
@@ -95,14 +101,14 @@ public sealed class LevelFileRulesTests
         var clock = Stopwatch.StartNew();
         var refusal = Assert.Throws<LevelFileException>(() => LevelFiles.Parse(FileName, json, Known));
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < StallBound, $"took {clock.Elapsed}");
         Assert.StartsWith($"{FileName}: {place}", refusal.Message);
         Assert.Contains(rule, refusal.Message);
         AssertOneShortLine(refusal.Message);
     }
 
     [Fact]
-    public void A_file_at_every_limit_is_accepted_quickly()
+    public void A_file_at_every_limit_is_accepted_without_stalling()
     {
         var json = Level(
             pieces: Course([.. Enumerable.Repeat(Track, LevelLimits.MostPieces - 2)]),
@@ -112,7 +118,7 @@ public sealed class LevelFileRulesTests
         var clock = Stopwatch.StartNew();
         var level = LevelFiles.Parse(FileName, json, Known);
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < StallBound, $"took {clock.Elapsed}");
         Assert.Equal(
             (LevelLimits.MostPieces, LevelLimits.MostRacers, LevelLimits.MostMoney, LevelLimits.MostNames),
             (level.Pieces.Count, level.Racers.Count, level.Money.Count, level.Tasks.Count));

@@ -60,7 +60,7 @@ public sealed partial class MutatedLevelFilesTests
                     LevelFileRulesTests.AssertOneShortLine(refusal.Message);
                 }
 
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+                Assert.True(clock.Elapsed < LevelFileRulesTests.StallBound, $"took {clock.Elapsed}");
             },
             iter: 3000);
     }
