@@ -1,6 +1,7 @@
 using Bench.DesktopFrames;
 using Bench.RaceFrames;
 using Bench.ShellFrames;
+using Bench.SummaryFrames;
 using BenchmarkDotNet.Running;
 
 // The desktop frame time is a plain timed loop in a real window; everything else goes to BenchmarkDotNet.
@@ -13,6 +14,11 @@ if (args.Length > 0 && args[0] == DesktopFrameBenchmark.Command)
 if (args.Length > 0 && args[0] == RaceFrameBenchmark.Command)
 {
     return RaceFrameBenchmark.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == SummaryFrameBenchmark.Command)
+{
+    return SummaryFrameBenchmark.Run(args[1..]);
 }
 
 if (args.Length > 0 && args[0] == ShellBenchmark.Command)

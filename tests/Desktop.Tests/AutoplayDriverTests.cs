@@ -40,10 +40,15 @@ public class AutoplayDriverTests
         Assert.NotEqual(first.Gestures, other.Gestures);
     }
 
+    /// <summary>
+    /// A first place pays 100: three taps buy a level of each tool at 10 (the cheapest card first,
+    /// the first of equals), leaving 70. A second place pays 15: one level at 10, and 5 is too little.
+    /// </summary>
     [Theory]
-    [InlineData(true, "- - Next Scene: 1 - -", 1)]
-    [InlineData(false, "- - Reset Scene: 0 - -", 0)]
-    public void On_a_filled_summary_it_waits_a_second_then_taps_continue(bool playerWins, string sceneLine, int nextScene)
+    [InlineData(true, "- - Next Scene: 1 - -", 1, "2,2,2", 70)]
+    [InlineData(false, "- - Reset Scene: 0 - -", 0, "2,1,1", 5)]
+    public void On_a_filled_summary_it_shops_what_the_money_covers_then_after_a_second_taps_continue(
+        bool playerWins, string sceneLine, int nextScene, string levels, int money)
     {
         var runtime = NewRuntime(seed: 3);
         RaceEndScene.Register(runtime, 0, 1);
@@ -70,6 +75,10 @@ public class AutoplayDriverTests
         Assert.InRange(clickedAfter, FramesPerSecond, FramesPerSecond + 3);
         Assert.Equal(1, driver.ContinueTaps);
         Assert.Equal(gesturesWhenShown, driver.Gestures);
+        var inventory = PlayerInventory.instance!;
+        Assert.Equal(levels, string.Join(",", inventory.PlayerTools().Select(t => t.toolLevel)));
+        Assert.Equal(money, inventory.currentMoney);
+        Assert.Equal(levels.Split(',').Sum(int.Parse) - 3, driver.ShopTaps);
 
         Frame(runtime, driver);
         Assert.Equal(nextScene, runtime.ActiveSceneBuildIndex);

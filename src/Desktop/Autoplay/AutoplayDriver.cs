@@ -10,10 +10,11 @@ namespace Desktop.Autoplay;
 /// it feeds finger 0 into the runtime's input, exactly as the platform feeds a real finger. It
 /// drags straight up or down (a lane change) every now and then, at seeded random moments; like a
 /// good player it taps the card of the tool that a chore just ahead in its lane (or the one it is
-/// working at) asks for, when that card is ready; and when the summary is up and filled in it waits
-/// a moment and taps the continue button. It calls nothing of the game and only reads what is on
-/// the screen (a chore shows which tool it wants, a card whether it is cooling), so whatever it
-/// does, a player could have done.
+/// working at) asks for, when that card is ready; and when the summary is up and filled in it shops:
+/// every little while it taps the cheapest shop card whose price the money shown covers, a few times
+/// at most, and then, once it has read the summary a moment, taps the continue button. It calls
+/// nothing of the game and only reads what is on the screen (a chore shows which tool it wants, a
+/// card whether it is cooling, a shop card its price), so whatever it does, a player could have done.
 /// <para>
 /// Positions are game-view pixels from the bottom-left, the same as the canvas's world positions.
 /// The same seed gives the same gestures on the same frames of a headless run.
@@ -37,6 +38,12 @@ internal sealed class AutoplayDriver
     /// <summary>Seconds the filled-in summary is left on the screen before continue is tapped, as if read.</summary>
     public const double ReadingTime = 1.0;
 
+    /// <summary>Seconds from the fill (or the last purchase) to the next tap on a shop card.</summary>
+    public const double ShoppingPause = 0.25;
+
+    /// <summary>The most shop cards tapped on one summary.</summary>
+    public const int MostPurchases = 3;
+
     // Frame times summed in floats land a hair short of a round number of seconds.
     private const double TimeSlack = 1e-4;
 
@@ -53,6 +60,8 @@ internal sealed class AutoplayDriver
     private SummaryPanel? summary;
     private double summaryReadAt = double.NaN;
     private bool tappedThisScene;
+    private int shopTapsThisScene;
+    private double nextShopTapAt;
 
     /// <summary>How far ahead of the player a chore in its lane makes it reach for the tool.</summary>
     public const float ToolLookAhead = 6f;
@@ -83,6 +92,9 @@ internal sealed class AutoplayDriver
 
     /// <summary>Taps on a continue button so far.</summary>
     public int ContinueTaps { get; private set; }
+
+    /// <summary>Taps on a shop card so far.</summary>
+    public int ShopTaps { get; private set; }
 
     /// <summary>Taps on a tool card so far.</summary>
     public int CardTaps { get; private set; }
@@ -217,6 +229,7 @@ internal sealed class AutoplayDriver
         scene?.FindAll(cards);
         summaryReadAt = double.NaN;
         tappedThisScene = false;
+        shopTapsThisScene = 0;
     }
 
     private void StartGesture(InputState input)
@@ -251,10 +264,67 @@ internal sealed class AutoplayDriver
         if (double.IsNaN(summaryReadAt))
         {
             summaryReadAt = now;
+            nextShopTapAt = now + ShoppingPause;
         }
 
-        if (now - summaryReadAt + TimeSlack < ReadingTime || shown.continueButton is not { } button
-            || button.Node.GetComponent<RectTransform>() is not { } rect)
+        var card = AffordableCard(shown);
+        if (card is not null && shopTapsThisScene < MostPurchases)
+        {
+            if (now + TimeSlack >= nextShopTapAt)
+            {
+                shopTapsThisScene++;
+                ShopTaps++;
+                nextShopTapAt = now + ShoppingPause;
+                Tap(card.Node, input);
+            }
+
+            return;
+        }
+
+        if (now - summaryReadAt + TimeSlack < ReadingTime || shown.continueButton is not { } button)
+        {
+            return;
+        }
+
+        tappedThisScene = true;
+        ContinueTaps++;
+        Tap(button.Node, input);
+    }
+
+    /// <summary>The shop card with the lowest price the money on the screen covers (the first of equals), or null.</summary>
+    private static ShopToolbarUI? AffordableCard(SummaryPanel shown)
+    {
+        if (shown.shopToolbarUIs is not { } cards || !TryReadNumber(shown.playerMoneyText?.text, 0, out var money))
+        {
+            return null;
+        }
+
+        ShopToolbarUI? cheapest = null;
+        var lowest = int.MaxValue;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            // The price reads "$N".
+            if (TryReadNumber(cards[i].upgradeText?.text, 1, out var price) && price <= money && price < lowest)
+            {
+                cheapest = cards[i];
+                lowest = price;
+            }
+        }
+
+        return cheapest;
+    }
+
+    private static bool TryReadNumber(string? text, int skip, out int value)
+    {
+        value = 0;
+        return text is not null && text.Length > skip
+            && int.TryParse(text.AsSpan(skip), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
+    }
+
+    /// <summary>Puts the finger down in the middle of the element; it lifts in the next frame, as a real tap does.</summary>
+    private void Tap(SceneNode element, InputState input)
+    {
+        if (element.GetComponent<RectTransform>() is not { } rect)
         {
             return;
         }
@@ -262,11 +332,7 @@ internal sealed class AutoplayDriver
         Span<Vec3> corners = stackalloc Vec3[4];
         rect.GetWorldCorners(corners);
         tapAt = new Vec2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-        tappedThisScene = true;
-        ContinueTaps++;
         tapping = true;
-
-        // The finger stays down for a whole frame, as a real tap does.
         input.PointerDown(Finger, tapAt);
     }
 

@@ -11,4 +11,10 @@ public enum DemoKind
 
     /// <summary>The racers, track pieces and victory burst as the game draws them.</summary>
     Looks,
+
+    /// <summary>The summary after a race won in first place, with its reward and its shop.</summary>
+    SummaryWon,
+
+    /// <summary>The summary after a race lost in third place.</summary>
+    SummaryLost,
 }

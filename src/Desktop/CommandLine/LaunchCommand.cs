@@ -102,7 +102,7 @@ internal sealed class LaunchCommand
 
     private readonly Option<DemoKind?> demo = new("--demo")
     {
-        Description = "Play a demo instead of the game: 'course' (the course with its shapes and effects), 'canvas' (every interface element at once) or 'looks' (racers, track pieces and the victory burst).",
+        Description = "Play a demo instead of the game: 'course' (the course with its shapes and effects), 'canvas' (every interface element at once), 'looks' (racers, track pieces and the victory burst), 'summary-won' or 'summary-lost' (the levels with every race ending at once, won or lost, for the summary and its shop).",
         HelpName = "NAME",
         CustomParser = ParseDemo,
     };
@@ -277,8 +277,12 @@ internal sealed class LaunchCommand
                 return DemoKind.Canvas;
             case "looks":
                 return DemoKind.Looks;
+            case "summary-won":
+                return DemoKind.SummaryWon;
+            case "summary-lost":
+                return DemoKind.SummaryLost;
             default:
-                result.AddError($"--demo is 'course', 'canvas' or 'looks', not '{MessageText.Shown(text)}'.");
+                result.AddError($"--demo is 'course', 'canvas', 'looks', 'summary-won' or 'summary-lost', not '{MessageText.Shown(text)}'.");
                 return null;
         }
     }

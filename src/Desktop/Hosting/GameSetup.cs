@@ -95,6 +95,9 @@ internal static class GameSetup
             case DemoKind.Looks:
                 LooksDemo.Register(runtime, buildIndex: 0);
                 break;
+            case DemoKind.SummaryWon or DemoKind.SummaryLost:
+                SummaryDemo.Register(runtime, levels ?? Levels(options.LevelsDir), won: options.Demo == DemoKind.SummaryWon, endInFlight: options.ScreenshotPath is not null);
+                break;
             default:
                 LevelScenes.Register(runtime, levels ?? Levels(options.LevelsDir));
                 break;

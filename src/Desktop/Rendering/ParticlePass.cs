@@ -20,7 +20,7 @@ internal sealed class ParticlePass : IDisposable
         var begun = false;
         for (var i = 0; i < emitters.Length; i++)
         {
-            if (emitters[i] is not { IsActiveAndEnabled: true, AliveCount: > 0 } emitter)
+            if (emitters[i] is not { IsActiveAndEnabled: true, AliveCount: > 0 } emitter || OnCanvas(emitter))
             {
                 continue;
             }
@@ -48,6 +48,9 @@ internal sealed class ParticlePass : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(dot);
+
+    // The canvas draws the particles of an emitter it shows, in canvas units; here they would be huge.
+    private static bool OnCanvas(ParticleEmitter emitter) => emitter.Node.GetComponent<Engine.Canvases.CanvasParticles>() is not null;
 
     private static void DrawDot(Vec3 centre, float half, Color color, Vec3 right, Vec3 up)
     {

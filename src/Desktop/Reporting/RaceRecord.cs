@@ -24,7 +24,7 @@ internal sealed class RaceRecord
     /// <summary>The player's money at the end of the race (after the summary's reward and any purchases).</summary>
     public int Money { get; set; }
 
-    /// <summary>The player's tools and their levels at the end of the race, in the inventory's order.</summary>
+    /// <summary>The player's tools in the inventory's order, with their levels at the start of the scene and at the end of the race.</summary>
     public List<ToolRecord> Tools { get; } = [];
 
     /// <summary>The tool in the player's hand at the end of the run (or of the scene); none when the hands are empty.</summary>
@@ -56,4 +56,8 @@ internal sealed class RaceRecord
 
     /// <summary>Whether the player's race ended: over the line, caught by a saw or pushed off the course.</summary>
     public bool Finished { get; set; }
+
+    /// <summary>The player's money as the scene's first frame had it (loaded from the store).</summary>
+    public int MoneyAtStart { get; set; }
+
 }

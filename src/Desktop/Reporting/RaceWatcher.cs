@@ -7,7 +7,7 @@ namespace Desktop.Reporting;
 /// <summary>
 /// Follows the races of a run from the outside, after every frame: one record per level scene
 /// played, with the arrivals at the finish line, the player's outcome and place, and whether the
-/// player's race has ended, the player's money, tool levels and tool in hand. It only reads the game. A race counts as completed once it has ended
+/// player's race has ended, the player's money and tool levels at the start of the scene and at its end, and the tool in hand. It only reads the game. A race counts as completed once it has ended
 /// and its summary has been filled in, which is what --races waits for.
 /// </summary>
 internal sealed class RaceWatcher
@@ -156,6 +156,12 @@ internal sealed class RaceWatcher
         {
             current = new RaceRecord(scene.BuildIndex);
             races.Add(current);
+            if (inventory is not null)
+            {
+                // The scene's first frame has run: the inventory holds what the store gave it.
+                current.MoneyAtStart = inventory.currentMoney;
+                ReadInventory(current, inventory);
+            }
         }
     }
 

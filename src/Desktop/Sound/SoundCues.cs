@@ -7,8 +7,8 @@ namespace Desktop.Sound;
 /// <summary>
 /// Listens to the race from outside, after each game frame, and asks for the sound of what just
 /// happened to the player: a lane change (a push when a runner beside was shoved with it), a
-/// knockback, a booster, a task hit with the tool in hand and the task done, a tool equipped, money
-/// coming in, a saw's buzz growing as the player nears it, the finish (a cheer on a win, a sad horn
+/// knockback (a spike's sting when a spike caused it), a booster, a task hit with the tool in hand
+/// and the task done, a tool equipped and a tool ready again, money coming in, a purchase, a saw's buzz growing as the player nears it, the finish (a cheer on a win, a sad horn
 /// otherwise) and the summary's coins. The game itself is not changed; nothing is allocated in a
 /// steady frame (the runners and saws are found once per scene).
 /// </summary>
@@ -22,12 +22,15 @@ internal sealed class SoundCues
     private readonly RaceWatcher races;
     private readonly List<Entity> runners = [];
     private readonly List<Saw> saws = [];
+    private readonly List<Spike> spikes = [];
+    private readonly bool[] toolReady = new bool[Enum.GetValues<ToolType>().Length];
     private int[] lanes = new int[8];
 
     private Scene? scene;
     private Player? player;
     private SummaryPanel? summary;
     private bool knocked;
+    private int spikesHolding;
     private bool boosted;
     private bool summaryShown;
     private bool finished;
@@ -57,7 +60,8 @@ internal sealed class SoundCues
         }
 
         LaneChanges();
-        Rising(ref knocked, player.movement is { knockback: true }, SoundEffect.Knockback);
+        var spiked = Spiked();
+        Rising(ref knocked, player.movement is { knockback: true }, spiked ? SoundEffect.Spike : SoundEffect.Knockback);
         Rising(ref boosted, player.movement is { boosterDurationTime: > 0 }, SoundEffect.Booster);
         Rising(ref summaryShown, summary is { IsShown: true }, SoundEffect.SummaryCoins);
         Tools();
@@ -71,8 +75,12 @@ internal sealed class SoundCues
         scene = runtime.ActiveScene;
         runners.Clear();
         saws.Clear();
+        spikes.Clear();
         scene?.FindAll(runners);
         scene?.FindAll(saws);
+        scene?.FindAll(spikes);
+        Array.Fill(toolReady, true);
+        spikesHolding = 0;
         player = scene?.FindFirst<Player>();
         summary = scene?.FindFirst<SummaryPanel>();
         if (lanes.Length < runners.Count)
@@ -127,6 +135,20 @@ internal sealed class SoundCues
 
         tool = inHand;
 
+        if (player.tools is { } tools)
+        {
+            foreach (var (type, settings) in tools.toolByType)
+            {
+                var ready = settings.toolIsReady;
+                if (ready && !toolReady[(int)type])
+                {
+                    board.Play(SoundEffect.ToolReady);
+                }
+
+                toolReady[(int)type] = ready;
+            }
+        }
+
         var current = player.task?.CurrentTask();
         if (current != task)
         {
@@ -161,6 +183,11 @@ internal sealed class SoundCues
         if (now > money && !summaryShown)
         {
             board.Play(SoundEffect.Coin);
+        }
+        else if (now < money)
+        {
+            // Money only goes down when something is bought.
+            board.Play(SoundEffect.Purchase);
         }
 
         money = now;
@@ -198,6 +225,23 @@ internal sealed class SoundCues
         {
             board.Play(SoundEffect.SawBuzz, 1f - (nearest / SawHearing));
         }
+    }
+
+    /// <summary>Whether a spike has just caught the player (a spike catches only its first runner).</summary>
+    private bool Spiked()
+    {
+        var holding = 0;
+        foreach (var spike in spikes)
+        {
+            if (!spike.Node.IsDestroyed && spike.entities is [var caught, ..] && caught == player)
+            {
+                holding++;
+            }
+        }
+
+        var caughtNow = holding > spikesHolding;
+        spikesHolding = holding;
+        return caughtNow;
     }
 
     private void Rising(ref bool was, bool now, SoundEffect effect)

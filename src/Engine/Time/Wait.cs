@@ -12,7 +12,9 @@ public static class Wait
     // bound keeps lengths computed at run time from growing the table for ever.
     private const int MaxSharedLengths = 512;
 
-    private static readonly ConcurrentDictionary<float, WaitSeconds> Shared = new();
+    // Sized once for twice the bound under a single writer lock, so adding a length never grows
+    // the table: a growth inside a frame would charge that frame a few kilobytes.
+    private static readonly ConcurrentDictionary<float, WaitSeconds> Shared = new(concurrencyLevel: 1, capacity: MaxSharedLengths * 2);
 
     /// <summary>Waits one frame; the same as yielding null.</summary>
     public const object? Frame = null;

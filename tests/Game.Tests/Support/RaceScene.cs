@@ -5,7 +5,7 @@ namespace Game.Tests.Support;
 
 /// <summary>
 /// Builds a level scene in code for a test: the menus (race panel with its money, tool cards and
-/// progress sliders, summary with its labels and continue button) on a canvas, the race manager with
+/// progress sliders, the game's own summary with its shop) on a canvas, the race manager with
 /// a course of pieces, the shipped tools, the inventory, the swipe, vibration and scene managers, and
 /// the racers the test asks for. Each test states what
 /// differs; after <see cref="Start"/> the parts of the running scene are at hand. Racers stand
@@ -213,13 +213,8 @@ internal sealed class RaceScene
         gamePanel.toolbarParent = Element(scene, gamePanel.Node, "Tool Cards");
         MoneyIcons.Build(gamePanel, gamePanel.Node);
 
-        summary = Panel<SummaryPanel>(scene, canvas, "Summary Panel", MenuType.Summary, SummaryDelay);
-        summary.levelText = Label(scene, summary.Node, "Level");
-        summary.playerMoneyText = Label(scene, summary.Node, "Player Money");
-        summary.gameSummaryText = Label(scene, summary.Node, "Outcome");
-        summary.gamePlaceText = Label(scene, summary.Node, "Place");
-        summary.moneyEarnedText = Label(scene, summary.Node, "Earned");
-        summary.continueButton = Element(scene, summary.Node, "Continue").AddComponent<Button>();
+        // The game's own summary, shop and reward icons included.
+        summary = SummaryScreen.Build(canvas, SummaryDelay);
 
         menu = scene.CreateNode("Menus").AddComponent<MenuManager>();
         menu.initMenuType = MenuType.Game;

@@ -66,6 +66,82 @@ public sealed class SummaryPanelTests
         Assert.Equal("15", summary.moneyEarnedText!.text);
     }
 
+    /// <summary>
+    /// The whole reward is credited in the fill's frame (both money labels show it at once); one icon
+    /// per two units follows, the first on the next frame and one more every 0.01 s, so two in each of
+    /// the first frames of 1/60 s; each flies from the reward's coin to the money's and vanishes there.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1, "<color=#FBC531>Success!</color>", "1<sup>st</sup> place\n Earned:", 100, 50)]
+    [InlineData(false, 2, "<color=#E84118>Unlucky</color>", "2<sup>nd</sup> place\n Earned:", 15, 7)]
+    [InlineData(false, 3, "<color=#E84118>Unlucky</color>", "3<sup>rd</sup> place\n Earned:", 0, 0)]
+    [InlineData(false, 11, "<color=#E84118>Unlucky</color>", "11<sup>th</sup> place\n Earned:", 0, 0)]
+    public void The_fill_pays_the_place_s_reward_at_once_and_sends_an_icon_for_every_two_units(
+        bool victory, int place, string outcome, string placeLine, int reward, int icons)
+    {
+        using var game = new TestGame();
+        game.Preferences.SetInt(SaveManager.SAVE_MONEY, 30);
+        var scene = new RaceScene { SummaryDelay = 0.5f }.AddPlayer().Start(game);
+        var summary = scene.Summary;
+        var flying = summary.moneyParent!;
+
+        scene.Race.EndGame(victory, place);
+        game.Runtime.RunUntil(() => summary.IsFilled, 60);
+
+        Assert.Equal(outcome, summary.gameSummaryText!.text);
+        Assert.Equal(placeLine, summary.gamePlaceText!.text);
+        Assert.Equal(reward.ToString(), summary.moneyEarnedText!.text);
+        Assert.Equal((30 + reward).ToString(), summary.playerMoneyText!.text);
+        Assert.Equal((30 + reward).ToString(), scene.GamePanel.moneyText!.text);
+        Assert.Equal(30 + reward, PlayerInventory.instance!.currentMoney);
+        Assert.Equal(0, flying.ChildCount);
+
+        game.Runtime.Step();
+        Assert.Equal(Math.Min(2, icons), flying.ChildCount);
+        game.Runtime.Step();
+        Assert.Equal(Math.Min(4, icons), flying.ChildCount);
+
+        // All are out by 0.5 s; the first lands 0.8 s after the fill.
+        game.Runtime.Run(0.5f);
+        Assert.Equal(icons, flying.ChildCount);
+        if (icons > 0)
+        {
+            var icon = flying.GetChild(0).GetComponent<UIMoney>()!;
+            Assert.Equal("Money", icon.Node.Name);
+            Assert.Equal(summary.moneyEndPosition!.Position, icon.moveDirection);
+        }
+
+        game.Runtime.Run(1f);
+        Assert.Equal(0, flying.ChildCount);
+        Assert.Equal(30 + reward, PlayerInventory.instance.currentMoney);
+    }
+
+    [Fact]
+    public void The_shop_s_cards_are_made_at_once_in_the_inventory_s_order_and_refreshed_for_the_reward()
+    {
+        using var game = new TestGame();
+        game.Preferences.SetString(SaveManager.SAVE_NAME, "3,4;1,2;2,9;");
+        var scene = new RaceScene { SummaryDelay = 0.5f }.AddPlayer().Start(game);
+        var summary = scene.Summary;
+
+        // Before the summary is first asked for there is nothing to refresh.
+        summary.RefreshShop();
+        Assert.Null(summary.shopToolbarUIs);
+
+        scene.Race.EndGame(true, 1);
+        var cards = summary.shopToolbarUIs!;
+        Assert.False(summary.IsShown);
+        Assert.Equal(["Toolbar - Knife", "Toolbar - Broom", "Toolbar - Mallet"], cards.Select(c => c.Node.Name));
+        Assert.All(cards, card => Assert.Same(summary.toolbarParent, card.Node.Parent));
+        Assert.Equal(["lvl. 4", "lvl. 2", "lvl. 9"], cards.Select(c => c.levelText!.text));
+
+        // Without money every card is grey until the fill pays 100, which covers each price.
+        var gray = UtilitiesTool.GetColor("A3A3A4", true);
+        Assert.All(cards, card => Assert.Equal(gray, card.backgroundImage!.color));
+        game.Runtime.RunUntil(() => summary.IsFilled, 60);
+        Assert.All(cards, card => Assert.Equal(UtilitiesTool.GetColor("1C9CF7", true), card.backgroundImage!.color));
+    }
+
     [Fact]
     public void A_race_ended_again_before_the_summary_fills_still_shows_its_first_result()
     {

@@ -15,6 +15,9 @@ internal sealed class CanvasPass : IDisposable
     private readonly UiFont font = new();
     private readonly LabelDrawing labels;
 
+    // The canvas's particles are soft dots like the world's, tinted by their colour.
+    private readonly Raylib_cs.Texture2D dot = SoftDot.Load();
+
     public CanvasPass() => labels = new LabelDrawing(font);
 
     /// <summary>The interface's typeface, for what the window draws over the canvases.</summary>
@@ -45,6 +48,9 @@ internal sealed class CanvasPass : IDisposable
                 case Label label:
                     labels.Draw(item, label, quad, ref sink);
                     break;
+                case CanvasParticles particles:
+                    CanvasParticleDrawing.Draw(item, particles, quad, dot.Id, ref sink);
+                    break;
             }
         }
     }
@@ -66,7 +72,11 @@ internal sealed class CanvasPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(dot);
+        font.Dispose();
+    }
 
     private static Vec2 Flip(Vec2 canvasPoint, int viewHeight) => new(canvasPoint.X, viewHeight - canvasPoint.Y);
 }
