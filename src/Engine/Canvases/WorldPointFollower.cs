@@ -52,8 +52,31 @@ public sealed class WorldPointFollower : Component
         var rect = GetComponent<RectTransform>();
         rect?.EnsureLaidOut();
         var node = Node;
+
+        // The pointer and layout steps both follow, and mostly neither the point, the camera nor
+        // the canvas moved in between: the same screen point over the same parent would only be
+        // written again, so the element keeps its place rather than dirty its subtree twice a frame.
+        var parent = node.Parent;
+        var parentPlace = parent is null ? default : new Placement(parent.Position, parent.Rotation, parent.LossyScale);
+        var written = new Written(new Vec2(screen.X, screen.Y), parentPlace);
+        if (hasWritten && node.LocalPosition == writtenLocal && written == lastWritten)
+        {
+            return;
+        }
+
         node.Position = new Vec3(screen.X, screen.Y, node.Position.Z);
+        hasWritten = true;
+        writtenLocal = node.LocalPosition;
+        lastWritten = written;
     }
+
+    private bool hasWritten;
+    private Vec3 writtenLocal;
+    private Written lastWritten;
+
+    private readonly record struct Placement(Vec3 Position, Quat Rotation, Vec3 Scale);
+
+    private readonly record struct Written(Vec2 Screen, Placement Parent);
 
     protected override void OnEnable() => Runtime.EventSystem.Register(this);
 

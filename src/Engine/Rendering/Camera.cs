@@ -24,6 +24,12 @@ public sealed class Camera : Component
     [Designer]
     public Rgba background = new(0.53f, 0.78f, 0.95f);
 
+    private Matrix4x4 viewProjection;
+    private Vec3 projectedFrom;
+    private Quat projectedTurn;
+    private Vector4 projectedLens;
+    private bool hasViewProjection;
+
     /// <summary>World to camera space (row vectors: v · M).</summary>
     public Matrix4x4 ViewMatrix
     {
@@ -35,6 +41,29 @@ public sealed class Camera : Component
             var up = Vec3.Transform(Vec3.UnitY, rotation);
             return Matrix4x4.CreateLookAtLeftHanded(eye, eye + forward, up);
         }
+    }
+
+    /// <summary>
+    /// World to clip space for the given width / height. Every bar and badge that follows a point
+    /// projects through this each frame while the camera stands still between them, so the product
+    /// is kept until the camera's place, turn, lens or the screen's shape changes.
+    /// </summary>
+    private Matrix4x4 ViewProjection(float aspect)
+    {
+        var node = Node;
+        var eye = node.Position;
+        var rotation = node.Rotation;
+        var lens = new Vector4(fieldOfView, nearClip, farClip, aspect);
+        if (!hasViewProjection || eye != projectedFrom || rotation != projectedTurn || lens != projectedLens)
+        {
+            viewProjection = ViewMatrix * ProjectionMatrix(aspect);
+            projectedFrom = eye;
+            projectedTurn = rotation;
+            projectedLens = lens;
+            hasViewProjection = true;
+        }
+
+        return viewProjection;
     }
 
     /// <summary>Camera space to clip space with depth from −1 (near) to 1 (far), for a given width / height.</summary>
@@ -64,7 +93,7 @@ public sealed class Camera : Component
     public Vec3 WorldToScreenPoint(Vec3 world, int width, int height)
     {
         var aspect = height == 0 ? 1f : (float)width / height;
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(aspect));
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection(aspect));
         if (MathF.Abs(clip.W) < 1e-6f)
         {
             return new Vec3(float.NaN, float.NaN, 0);

@@ -52,4 +52,33 @@ public class CameraTests
         Assert.True(camera.WorldToScreenPoint(new Vec3(-3.5f, 0, 0)).X < centre.X);
         Assert.True(camera.WorldToScreenPoint(new Vec3(0, 5, -10)).Z < 0);
     }
+
+    [Fact]
+    public void A_projection_follows_every_change_of_place_turn_lens_and_screen_shape()
+    {
+        // Each change between two projections of the same point must show, as a camera freshly
+        // set up that way would project it (the clip planes leave the screen point alone).
+        var point = new Vec3(0.7f, 1.3f, 6f);
+        var camera = MakeCamera(Vec3.Zero, Vec3.Zero, 60f);
+        var changes = new (string What, Action Change)[]
+        {
+            ("place", () => camera.Node.Position = new Vec3(0.5f, 1f, -2f)),
+            ("turn", () => camera.Node.EulerAngles = new Vec3(20f, -10f, 0f)),
+            ("field of view", () => camera.fieldOfView = 75f),
+        };
+
+        foreach (var (what, change) in changes)
+        {
+            var before = camera.WorldToScreenPoint(point);
+            change();
+            var after = camera.WorldToScreenPoint(point);
+            var expected = MakeCamera(camera.Node.Position, camera.Node.EulerAngles, camera.fieldOfView).WorldToScreenPoint(point);
+            Assert.True(Vec3.Distance(before, after) > 1f, what);
+            Assert.True(Vec3.Distance(expected, after) < 1e-3f, what);
+        }
+
+        var tall = camera.WorldToScreenPoint(point, 540, 960);
+        var wide = camera.WorldToScreenPoint(point, 960, 540);
+        Assert.NotEqual(tall.X * 960f / 540f, wide.X, 1);
+    }
 }
