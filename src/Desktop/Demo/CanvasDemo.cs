@@ -56,7 +56,7 @@ internal static class CanvasDemo
         Text(panel.Node, "Place", PlaceText, 64, TextAlignment.TopLeft, Rgba.White, new Vec2(0, 1), new Vec2(1, 1), new Vec2(250, -180), 160);
 
         var coin = Ui.Element(panel.Node, "Coin", new Vec2(0, 1), new Vec2(0, 1), new Vec2(0, 1), new Vec2(60, -180), new Vec2(160, 160));
-        coin.Node.AddComponent<Image>().sprite = DemoSprites.Coin();
+        coin.Node.AddComponent<Image>().sprite = MoneyIcons.Coin;
 
         var cooldownBack = Ui.Element(panel.Node, "Cooldown back", new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-60, -180), new Vec2(160, 160));
         Paint(cooldownBack, BarBackColor, disc);
