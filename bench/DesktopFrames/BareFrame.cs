@@ -13,7 +13,7 @@ namespace Bench.DesktopFrames;
 
 /// <summary>
 /// One frame of the game written down as plain draws: the scene is walked once, and every frame
-/// after that issues the same meshes (the same generated meshes and the same lit shader), the same
+/// after that draws the same meshes (the same generated meshes and the same lit shader), the same
 /// particle quads, the same trail ribbon and the same canvas quads and text, with no engine in the
 /// loop. What the game's frame costs beyond this is the engine and the renderer's walking of it.
 /// </summary>
