@@ -96,10 +96,10 @@ public static class HintScreen
         ];
 
         // All the dark edges first, then the shapes, so the edges only show round the outside.
-        const float Edge = 5f;
+        const float edge = 5f;
         foreach (var part in parts)
         {
-            Shape(hand.Node, part.Name + " edge", part.X - Edge, part.Y - Edge, part.W + (2 * Edge), part.H + (2 * Edge), Outline);
+            Shape(hand.Node, part.Name + " edge", part.X - edge, part.Y - edge, part.W + (2 * edge), part.H + (2 * edge), Outline);
         }
 
         foreach (var part in parts)
