@@ -6,7 +6,7 @@ namespace Game.Tests.Looks;
 
 /// <summary>
 /// The race's effects only show what happened: a seeded race runs the same, runner for runner and
-/// frame for frame, whether its dust, stars and bumps are shown or not.
+/// frame for frame, whether its dust, sparks and stars, its bumps and its falls are shown or not.
 /// </summary>
 public sealed class EffectsLeaveTheRaceAloneTests
 {
@@ -43,6 +43,15 @@ public sealed class EffectsLeaveTheRaceAloneTests
             runtime.Step();
             racers.Clear();
             scene.FindAll(racers);
+            foreach (var racer in racers)
+            {
+                if (!effects && racer.bump is { } bump)
+                {
+                    bump.Enabled = false;
+                    racer.bump = null;
+                }
+            }
+
             foreach (var racer in racers)
             {
                 var knocked = racer.movement!.knockback;
