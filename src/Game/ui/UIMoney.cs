@@ -43,7 +43,7 @@ public sealed class UIMoney : Component
         var rect = rectTransform!;
         rect.Node.LocalScale = Vec3.Zero;
         var p = rect.Position;
-        var r = Random.InsideUnitSphere;
+        var r = EffectsRandom.InsideUnitSphere;
         var burst = new Vec3(p.X + (BurstRadius * r.X), p.Y + (BurstRadius * r.Y), 0);
         StartRoutine(MovePosition(rect, burst, BurstDuration, 0, false));
         StartRoutine(MoveScale(rect, Vec3.One, BurstDuration, 0, false));
