@@ -7,7 +7,9 @@ namespace Bench.StartUp;
 /// How fast a published program starts, each run a fresh process on a fresh data folder: process
 /// start to the end of a one-frame window run (the first frame drawn, plus closing the window), and
 /// the first headless race of the longest level played by the autoplay driver, as the report's game
-/// time over its wall time. Prints the machine's load with the figures, since both move with it.
+/// time over its wall time, with the report's frame times: the median frame of the race (to set
+/// beside the warm median of race-frames), its slowest frame and the wall time outside the frames.
+/// Prints the machine's load with the figures, since both move with it.
 /// Build the program first: dotnet publish src/Desktop -c Release -r linux-x64 -o publish/linux-x64
 /// Run: dotnet run -c Release --project bench -- start-up publish/linux-x64/ChoreRacers [runs]
 /// (the window runs need DISPLAY; without it only the race is timed)
@@ -42,13 +44,32 @@ public static class StartUpBenchmark
         }
 
         var speeds = new List<double>();
+        var medians = new List<double>();
+        var slowest = new List<double>();
+        var outside = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             Play(program, ["--headless", "--autoplay", "--races", "1", "--level", $"{LongestLevel}", "--seed", $"{i + 1}"], out var report);
-            speeds.Add(report.GetProperty("simulatedSeconds").GetDouble() / report.GetProperty("wallSeconds").GetDouble());
+            var wall = report.GetProperty("wallSeconds").GetDouble();
+            speeds.Add(report.GetProperty("simulatedSeconds").GetDouble() / wall);
+            if (report.TryGetProperty("frameTimes", out var frames))
+            {
+                medians.Add(frames.GetProperty("medianMicroseconds").GetDouble());
+                slowest.Add(frames.GetProperty("longestMilliseconds").GetDouble());
+                var inFrames = frames.GetProperty("meanMicroseconds").GetDouble() * report.GetProperty("frames").GetInt64() / 1000;
+                outside.Add(wall * 1000 - inFrames);
+            }
         }
 
         Console.WriteLine($"  first headless race, level {LongestLevel}: {Spread(speeds, "F0")} x real time");
+        if (medians.Count > 0)
+        {
+            // To set beside race-frames' warm median of the same level.
+            Console.WriteLine($"    its frames: {Spread(medians, "F0")} us (median frame of each race)");
+            Console.WriteLine($"    its slowest frame (the level's build): {Spread(slowest, "F1")} ms");
+            Console.WriteLine($"    wall time outside the frames (set-up, end): {Spread(outside, "F1")} ms");
+        }
+
         Console.WriteLine($"  load average after: {Load()}");
         return 0;
     }

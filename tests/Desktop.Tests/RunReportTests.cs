@@ -23,6 +23,14 @@ public class RunReportTests
         Assert.Equal(10.0, root.GetProperty("simulatedSeconds").GetDouble(), 3);
         Assert.InRange(root.GetProperty("wallSeconds").GetDouble(), 0.0, 60.0);
         Assert.Equal(JsonValueKind.Array, root.GetProperty("analytics").ValueKind);
+
+        // The percentiles rise in order, and the frames' own time fits in the run's wall time.
+        var frameTimes = root.GetProperty("frameTimes");
+        double Figure(string name) => frameTimes.GetProperty(name).GetDouble();
+        Assert.InRange(Figure("medianMicroseconds"), 1, Figure("p90Microseconds"));
+        Assert.InRange(Figure("p90Microseconds"), Figure("medianMicroseconds"), Figure("p99Microseconds"));
+        Assert.InRange(Figure("longestMilliseconds") * 1000, Figure("p99Microseconds"), root.GetProperty("wallSeconds").GetDouble() * 1e6);
+        Assert.InRange(Figure("meanMicroseconds") * 600, 0, root.GetProperty("wallSeconds").GetDouble() * 1e6);
         Assert.Equal(JsonValueKind.Array, root.GetProperty("races").ValueKind);
 
         // Lines from the scene's last moments, as it ended on the way out, are in it too.

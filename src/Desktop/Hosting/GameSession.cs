@@ -115,6 +115,9 @@ internal sealed class GameSession
 
     public long Frames { get; private set; }
 
+    /// <summary>How long each frame's work took, for the report.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
     /// <summary>True once the game quit, the player interrupted, or the stop condition is reached.</summary>
     public bool IsOver(bool interrupted) =>
         interrupted || Runtime.QuitRequested || stop.IsReached(Frames, Runtime.Time.TimeSinceStart, Races.RacesCompleted);
@@ -124,6 +127,13 @@ internal sealed class GameSession
     /// layer after it; or, while the pause layer holds game time, only the layer's, on the frame's input.
     /// </summary>
     public void RunFrame(float frameDelta)
+    {
+        FrameTimes.BeginFrame();
+        RunTimedFrame(frameDelta);
+        FrameTimes.EndFrame();
+    }
+
+    private void RunTimedFrame(float frameDelta)
     {
         Frames++;
         if (replay is not null && Frames <= replay.FrameCount)
@@ -184,6 +194,7 @@ internal sealed class GameSession
             Frames = Frames,
             SimulatedSeconds = Runtime.Time.TimeSinceStart,
             WallSeconds = wallClock.Elapsed.TotalSeconds,
+            FrameTimes = FrameTimes.Summary(),
         });
         return written ? recordCode : 1;
     }

@@ -6,7 +6,7 @@ namespace Desktop.Reporting;
 /// <summary>
 /// What a run did, written as JSON when the program ends: every console line, every analytics
 /// event, one entry per race, the outcome of the last race, and how long the run took in frames,
-/// in game time and on the wall clock.
+/// in game time and on the wall clock, and how long the frames took.
 /// </summary>
 internal sealed record RunReport
 {
@@ -29,4 +29,7 @@ internal sealed record RunReport
     public double SimulatedSeconds { get; init; }
 
     public double WallSeconds { get; init; }
+
+    /// <summary>The game's work per frame, without the drawing.</summary>
+    public FrameTimeSummary? FrameTimes { get; init; }
 }
