@@ -9,7 +9,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Rgba[] pixels;
+    private readonly Rgba[] memory;
+    private Action<Span<Rgba>>? painter;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -18,7 +19,39 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        pixels = new Rgba[width * height];
+        memory = new Rgba[width * height];
+    }
+
+    /// <summary>
+    /// A texture whose pixels are painted by <paramref name="paint"/> (row by row from the
+    /// bottom-left, as <see cref="PixelData"/> holds them) the first time anything reads or writes
+    /// them: the renderer's upload, a copy, a look at one pixel. It counts as applied from the start.
+    /// A game without a window never draws its pictures, so it never pays for painting them.
+    /// </summary>
+    public Texture2D(int width, int height, string name, Action<Span<Rgba>> paint)
+        : this(width, height, name)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        painter = paint;
+        Version = 1;
+    }
+
+    /// <summary>Whether the pixels are there yet (false only for a texture still waiting to be painted).</summary>
+    public bool IsPainted => painter is null;
+
+    private Rgba[] Pixels
+    {
+        get
+        {
+            if (painter is { } paint)
+            {
+                // Cleared first, so a painter that throws is not run again on every read.
+                painter = null;
+                paint(memory);
+            }
+
+            return memory;
+        }
     }
 
     public int Width { get; }
@@ -34,26 +67,28 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>The pixel at column x, row y (row 0 at the bottom); positions outside are clamped to the edge.</summary>
-    public Rgba GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Rgba GetPixel(int x, int y) => Pixels[Index(x, y)];
 
-    public void SetPixel(int x, int y, Rgba color) => pixels[Index(x, y)] = color;
+    public void SetPixel(int x, int y, Rgba color) => Pixels[Index(x, y)] = color;
 
     /// <summary>A copy of all pixels, row by row from the bottom-left.</summary>
-    public Rgba[] GetPixels() => (Rgba[])pixels.Clone();
+    public Rgba[] GetPixels() => (Rgba[])Pixels.Clone();
 
     /// <summary>Replaces all pixels; the array must hold exactly width × height colours.</summary>
     public void SetPixels(ReadOnlySpan<Rgba> colors)
     {
-        if (colors.Length != pixels.Length)
+        if (colors.Length != memory.Length)
         {
-            throw new ArgumentException($"Expected {pixels.Length} pixels for a {Width} x {Height} texture, got {colors.Length}.", nameof(colors));
+            throw new ArgumentException($"Expected {memory.Length} pixels for a {Width} x {Height} texture, got {colors.Length}.", nameof(colors));
         }
 
-        colors.CopyTo(pixels);
+        // Every pixel is replaced, so a painting still to come would only be overwritten.
+        painter = null;
+        colors.CopyTo(memory);
     }
 
     /// <summary>The pixels as they are now, without a copy, for the renderer's upload.</summary>
-    public ReadOnlySpan<Rgba> PixelData => pixels;
+    public ReadOnlySpan<Rgba> PixelData => Pixels;
 
     /// <summary>Makes the pixels written so far the ones that are drawn.</summary>
     public void Apply() => Version++;

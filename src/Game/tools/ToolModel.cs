@@ -4,7 +4,7 @@ using Engine.Scenes;
 /// <summary>A tool as the racer holds it and the cards show it: the model, where it sits in the hand, and its icon.</summary>
 public sealed class ToolModel
 {
-    /// <summary>The icon; its pixels are read each time a card shows it.</summary>
+    /// <summary>The icon; a card copies its pixels when it first draws them.</summary>
     public Texture2D? icon;
 
     /// <summary>The template placed under the racer's hand.</summary>
@@ -32,20 +32,20 @@ public sealed class ToolModel
     public Sprite Icon(bool isGrayscale)
     {
         var source = icon!;
-        var texture = new Texture2D(source.Width, source.Height, source.Name) { Filter = source.Filter };
-        texture.SetPixels(source.PixelData);
-        if (isGrayscale)
+
+        // Copied when the card is first drawn: the icon never changes once painted.
+        var texture = new Texture2D(source.Width, source.Height, source.Name, pixels =>
         {
-            var pixels = texture.GetPixels();
-            for (var i = 0; i < pixels.Length; i++)
+            source.PixelData.CopyTo(pixels);
+            if (isGrayscale)
             {
-                pixels[i] = UtilitiesTool.Grayscale(pixels[i]);
+                for (var i = 0; i < pixels.Length; i++)
+                {
+                    pixels[i] = UtilitiesTool.Grayscale(pixels[i]);
+                }
             }
-
-            texture.SetPixels(pixels);
-        }
-
-        texture.Apply();
+        })
+        { Filter = source.Filter };
         return Sprite.Whole(texture);
     }
 }

@@ -50,4 +50,60 @@ public class Texture2DTests
         Assert.Throws<ArgumentException>(() => texture.SetPixels(new Rgba[3]));
         Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(0, 4));
     }
+
+    [Fact]
+    public void A_painted_texture_paints_once_on_the_first_read_and_counts_as_applied_from_the_start()
+    {
+        var paints = 0;
+        var texture = new Texture2D(2, 1, "late", pixels =>
+        {
+            paints++;
+            pixels[0] = Rgba.Red;
+            pixels[1] = Rgba.White;
+        });
+
+        Assert.Equal(1, texture.Version);
+        Assert.False(texture.IsPainted);
+        Assert.Equal(0, paints);
+
+        Assert.Equal(Rgba.White, texture.GetPixel(1, 0));
+        Assert.Equal(Rgba.Red, texture.PixelData[0]);
+        texture.SetPixel(0, 0, Rgba.Black);
+        Assert.Equal([Rgba.Black, Rgba.White], texture.GetPixels());
+        Assert.Equal(1, paints);
+        Assert.True(texture.IsPainted);
+    }
+
+    [Theory]
+    [InlineData("GetPixel")]
+    [InlineData("SetPixel")]
+    [InlineData("GetPixels")]
+    [InlineData("PixelData")]
+    public void Every_way_in_to_the_pixels_sees_them_painted(string access)
+    {
+        var texture = new Texture2D(1, 2, "late", pixels => pixels.Fill(Rgba.Red));
+        Rgba top = access switch
+        {
+            "GetPixel" => texture.GetPixel(0, 1),
+            "SetPixel" => SetBottom(texture),
+            "GetPixels" => texture.GetPixels()[1],
+            _ => texture.PixelData[1],
+        };
+
+        Assert.Equal(Rgba.Red, top);
+
+        static Rgba SetBottom(Texture2D texture)
+        {
+            texture.SetPixel(0, 0, Rgba.White);
+            return texture.GetPixel(0, 1);
+        }
+    }
+
+    [Fact]
+    public void Replacing_all_pixels_of_a_texture_not_yet_painted_keeps_the_new_ones()
+    {
+        var texture = new Texture2D(1, 1, "late", pixels => pixels.Fill(Rgba.Red));
+        texture.SetPixels([Rgba.White]);
+        Assert.Equal(Rgba.White, texture.GetPixel(0, 0));
+    }
 }

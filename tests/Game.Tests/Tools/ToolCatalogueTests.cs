@@ -210,4 +210,22 @@ public sealed class ToolCatalogueTests
             }
         }
     }
+
+    /// <summary>Nothing draws headless, so the icons and the race cards' copies of them are never painted there.</summary>
+    [Fact]
+    public void A_headless_race_never_paints_the_tool_icons_and_a_card_copy_paints_the_icon_when_first_read()
+    {
+        using var game = new TestGame().StartLevel(8);
+        game.Runtime.Step(120);
+        var cards = new List<ToolBarUI>();
+        game.Runtime.ActiveScene!.FindAll(cards);
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.False(c.icon!.sprite!.Texture.IsPainted));
+        Assert.All(ToolPresets.All.SelectMany(p => p.toolVisuals), v => Assert.False(v.GetModel().icon!.IsPainted));
+
+        var icon = ToolPresets.Broom.toolVisuals[0].GetModel().icon!;
+        var grey = ToolPresets.Broom.toolVisuals[0].GetModel().Icon(isGrayscale: true).Texture;
+        var solid = Array.FindIndex(icon.GetPixels(), p => p.A > 0.9f);
+        Assert.Equal(UtilitiesTool.Grayscale(icon.PixelData[solid]), grey.PixelData[solid]);
+    }
 }

@@ -48,21 +48,21 @@ internal sealed class IconPainter
         return Outline(color, a - (left * halfWidthA), b - (left * halfWidthB), b + (left * halfWidthB), a + (left * halfWidthA));
     }
 
-    public Texture2D Paint(int size, string name)
+    /// <summary>The icon as a texture, painted when it is first drawn or read.</summary>
+    public Texture2D Paint(int size, string name) =>
+        new(size, size, name, pixels => PaintInto(pixels, size)) { Filter = FilterMode.Bilinear };
+
+    private void PaintInto(Span<Rgba> pixels, int size)
     {
-        var texture = new Texture2D(size, size, name) { Filter = FilterMode.Bilinear };
         var scale = size / (size - (2f * Margin));
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
                 var inside = x >= Margin && y >= Margin && x < size - Margin && y < size - Margin;
-                texture.SetPixel(x, y, inside ? Pixel(new Vec2(x + 0.5f - Margin, y + 0.5f - Margin) * scale) : Rgba.Clear);
+                pixels[(y * size) + x] = inside ? Pixel(new Vec2(x + 0.5f - Margin, y + 0.5f - Margin) * scale) : Rgba.Clear;
             }
         }
-
-        texture.Apply();
-        return texture;
     }
 
     private Rgba Pixel(Vec2 p)
