@@ -15,12 +15,12 @@ public static class SceneCameras
         {
             get
             {
-                var components = scene.Components;
-                for (var i = 0; i < components.Count; i++)
+                var cameras = scene.Lifecycle.Cameras;
+                for (var i = 0; i < cameras.Count; i++)
                 {
-                    if (components[i] is Camera camera && camera.IsActiveAndEnabled)
+                    if (cameras[i].IsActiveAndEnabled)
                     {
-                        return camera;
+                        return cameras[i];
                     }
                 }
 

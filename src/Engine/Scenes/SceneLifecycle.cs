@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Scenes;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal sealed class SceneLifecycle
     private readonly SceneHooks hooks;
     private readonly CallbackTable callbacks;
     private readonly List<Component> components = [];
+    private readonly List<Camera> cameras = [];
     private readonly List<Component> frameCallees = [];
     private readonly List<Component> physicsCallees = [];
     private readonly List<Component> toStart = [];
@@ -35,6 +38,10 @@ internal sealed class SceneLifecycle
 
     /// <summary>Every component of the scene in scene order, destroyed ones excluded after each frame.</summary>
     public List<Component> Components => components;
+
+    /// <summary>The cameras among <see cref="Components"/>, in the same order: the screen's camera is
+    /// asked for several times a frame, and a course holds thousands of components before it.</summary>
+    public List<Camera> Cameras => cameras;
 
     // ---- Batches ----
 
@@ -76,6 +83,11 @@ internal sealed class SceneLifecycle
     public void ComponentAdded(Component component)
     {
         components.Add(component);
+        if (component is Camera camera)
+        {
+            cameras.Add(camera);
+        }
+
         var overrides = callbacks.For(component.GetType());
         if ((overrides & CallbackTable.Overrides.Frame) != 0)
         {
@@ -320,6 +332,7 @@ internal sealed class SceneLifecycle
         if (removedComponents)
         {
             components.RemoveAll(static c => c.state == LifecycleState.Destroyed);
+            cameras.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             frameCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             physicsCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             removedComponents = false;
@@ -347,6 +360,7 @@ internal sealed class SceneLifecycle
 
         IsLoaded = false;
         components.Clear();
+        cameras.Clear();
         frameCallees.Clear();
         physicsCallees.Clear();
         toStart.Clear();
