@@ -19,33 +19,43 @@ internal static partial class DisplayProbe
     /// <summary>True when a window can be opened here. Only Linux and the BSDs are checked: elsewhere the desktop is always there.</summary>
     public static bool CanOpenWindow()
     {
+        using var connection = Connect();
+        return connection is not null;
+    }
+
+    /// <summary>
+    /// A connection to the display, or null when none can be had. Keep it open until the window
+    /// is: an X server that sees its last client leave resets itself, and a window opened during
+    /// that moment is turned away (the window library then takes the process down).
+    /// </summary>
+    public static IDisposable? Connect()
+    {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
-            return true;
+            return new Connection(IntPtr.Zero);
         }
 
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
 
         try
         {
-            // A busy X server (many windows opening at once) can turn a connection away for a
-            // moment, so a refusal is tried again a few times before the display counts as missing.
+            // A busy or resetting X server can turn a connection away for a moment, so a refusal
+            // is tried again a few times before the display counts as missing.
             for (var attempt = 1; ; attempt++)
             {
                 // Null means the display named by DISPLAY.
                 var display = XOpenDisplay(IntPtr.Zero);
                 if (display != IntPtr.Zero)
                 {
-                    _ = XCloseDisplay(display);
-                    return true;
+                    return new Connection(display);
                 }
 
                 if (attempt == Attempts)
                 {
-                    return false;
+                    return null;
                 }
 
                 Thread.Sleep(RetryPause);
@@ -53,7 +63,21 @@ internal static partial class DisplayProbe
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr display = display;
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(display);
+                display = IntPtr.Zero;
+            }
         }
     }
 

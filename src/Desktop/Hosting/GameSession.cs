@@ -48,7 +48,7 @@ internal sealed class GameSession
 
         // Held until the end, so a second copy of the game on this folder plays without saving.
         DataFolder = DataFolderLock.Open(folder, Console);
-        var settings = new PreferencesStore(folder, Console, PlayerSettings.FileName, DataFolder.CanSave);
+        var settings = PlayerSettings.Open(folder, Console, DataFolder.CanSave);
         Settings = new PlayerSettings(settings, Console);
         Settings.WarnAboutDefaults();
         HapticsSetting = new HapticsSetting(settings, Shake, Console, offForThisRun: options.NoHaptics);

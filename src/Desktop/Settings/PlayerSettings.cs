@@ -8,8 +8,9 @@ namespace Desktop.Settings;
 /// The program's own settings, kept in <see cref="FileName"/> in the data folder beside the
 /// game's progress (never in the game's store): sound, fullscreen, the camera shake, the frame-time
 /// display and where the window was. A file that cannot be read is set aside by the store like the
-/// progress file. A key with the wrong kind of value or a value out of range is put back to its
-/// default, all of them named in one warning line, and the other keys are kept.
+/// progress file. A key with the wrong kind of value (the store is opened to drop those, see
+/// <see cref="Open"/>) or a value out of range is put back to its default, all of them named in one
+/// warning line, and the other keys are kept, even ones the game does not know.
 /// Every change is saved at once.
 /// </summary>
 internal sealed class PlayerSettings
@@ -49,7 +50,7 @@ internal sealed class PlayerSettings
         Check(FullscreenKey, 0, 1, 0);
         Check(FrameTimeKey, 0, 1, 0);
         Check(HapticsSetting.Key, 0, 1, 1);
-        if (HasAny(WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey))
+        if (HasAny(WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey) || IsDropped(WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey))
         {
             var whole = Check(WindowXKey, -MaxWindowSide, MaxWindowSide, null)
                 & Check(WindowYKey, -MaxWindowSide, MaxWindowSide, null)
@@ -60,7 +61,20 @@ internal sealed class PlayerSettings
                 ForgetWindow();
             }
         }
+
+        // Keys the game does not know but of the wrong kind are named too (the store left them out).
+        foreach (var key in store.DroppedKeys)
+        {
+            if (!defaulted.Contains(key))
+            {
+                defaulted.Add(key);
+            }
+        }
     }
+
+    /// <summary>The settings store on the data folder, reading past values of the wrong kind.</summary>
+    public static PreferencesStore Open(string folder, GameConsole console, bool canSave = true) =>
+        new(folder, console, FileName, canSave, dropBadValues: true);
 
     /// <summary>The store behind the settings (the camera shake's setting lives in it too).</summary>
     public PreferencesStore Store { get; }
@@ -135,10 +149,12 @@ internal sealed class PlayerSettings
 
     private bool HasAny(params string[] keys) => Array.Exists(keys, Store.HasKey);
 
+    private bool IsDropped(params string[] keys) => Array.Exists(keys, Store.DroppedKeys.Contains);
+
     /// <summary>True when the key is missing or holds a whole number in min..max; otherwise it is reset (to the default, or removed without one).</summary>
     private bool Check(string key, int min, int max, int? fallback)
     {
-        if (!Store.HasKey(key))
+        if (!Store.HasKey(key) && !IsDropped(key))
         {
             return true;
         }

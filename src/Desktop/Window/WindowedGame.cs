@@ -18,7 +18,8 @@ internal static class WindowedGame
 
     public static int Run(LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
     {
-        if (!DisplayProbe.CanOpenWindow())
+        var display = DisplayProbe.Connect();
+        if (display is null)
         {
             Console.Error.WriteLine(DisplayProbe.MissingDisplayMessage);
             return 1;
@@ -32,6 +33,7 @@ internal static class WindowedGame
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, WindowPlacementKeeper.GameName);
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(

@@ -54,9 +54,12 @@ internal static class PreferencesFormat
 
     /// <summary>
     /// Reads a whole file into the two tables. Returns null on success, else what was wrong; the
-    /// tables are only filled when the whole file is good.
+    /// tables are only filled when the whole file is good. With a <paramref name="dropped"/> list,
+    /// a value of the wrong kind (text among the ints, a number too big, a key that is both) is
+    /// left out and its key added to the list instead of failing the file; a file that is not
+    /// JSON, or not of this shape, still fails.
     /// </summary>
-    public static string? TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    public static string? TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string>? dropped = null)
     {
         // Some editors put a byte order mark in front, which the JSON reader rejects.
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -69,11 +72,14 @@ internal static class PreferencesFormat
             using var document = JsonDocument.Parse(bytes, ReaderOptions);
             var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
             var readStrings = new Dictionary<string, string>(StringComparer.Ordinal);
-            var problem = ReadRoot(document.RootElement, readInts, readStrings);
+            List<string>? readDropped = dropped is null ? null : [];
+            var problem = ReadRoot(document.RootElement, readInts, readStrings, readDropped);
             if (problem is not null)
             {
                 return problem;
             }
+
+            dropped?.AddRange(readDropped!);
 
             foreach (var (key, value) in readInts)
             {
@@ -98,7 +104,7 @@ internal static class PreferencesFormat
         }
     }
 
-    private static string? ReadRoot(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    private static string? ReadRoot(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string>? dropped)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -127,6 +133,12 @@ internal static class PreferencesFormat
             {
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
+                    if (dropped is not null)
+                    {
+                        dropped.Add(property.Name);
+                        continue;
+                    }
+
                     return $"int {MessageText.Quoted(property.Name)} is {MessageText.Shown(property.Value.GetRawText())}, not a whole number";
                 }
 
@@ -143,14 +155,19 @@ internal static class PreferencesFormat
 
             foreach (var property in stringSection.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.String)
+                var problem = property.Value.ValueKind != JsonValueKind.String
+                    ? $"string {MessageText.Quoted(property.Name)} is {MessageText.Shown(property.Value.GetRawText())}, not text"
+                    : ints.ContainsKey(property.Name) ? $"{MessageText.Quoted(property.Name)} is both an int and a string" : null;
+                if (problem is not null)
                 {
-                    return $"string {MessageText.Quoted(property.Name)} is {MessageText.Shown(property.Value.GetRawText())}, not text";
-                }
+                    if (dropped is null)
+                    {
+                        return problem;
+                    }
 
-                if (ints.ContainsKey(property.Name))
-                {
-                    return $"{MessageText.Quoted(property.Name)} is both an int and a string";
+                    // Of a key that is both, the int is kept.
+                    dropped.Add(property.Name);
+                    continue;
                 }
 
                 strings[property.Name] = property.Value.GetString()!;

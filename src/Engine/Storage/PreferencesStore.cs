@@ -11,7 +11,11 @@ namespace Engine.Storage;
 /// values stay in memory; the store never throws file errors into the game. Every save writes its
 /// own temporary file, so two writers never trip over one name. A store that may not save (its
 /// folder is held by another copy of the game, or cannot be had) reads what is there, keeps its
-/// changes in memory and touches no file.
+/// changes in memory and touches no file. A store opened with <c>dropBadValues</c> (for settings,
+/// where one bad value should not cost all the others) reads past a value of the wrong kind: that
+/// key reads as missing and is listed in <see cref="DroppedKeys"/>, for its owner to say, and the
+/// file is saved again without it; a file that is not JSON or not of the store's shape is still
+/// set aside.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -20,6 +24,7 @@ public sealed class PreferencesStore
     private readonly GameConsole console;
     private readonly string backupPath;
     private readonly string corruptPath;
+    private readonly List<string>? dropped;
 
     // Set when the last save failed, so a repeat of the same change still retries the save.
     private bool unsaved;
@@ -28,7 +33,8 @@ public sealed class PreferencesStore
     /// <param name="console">Where problems are said.</param>
     /// <param name="fileName">The file in the folder.</param>
     /// <param name="canSave">False to read the file but never write or move anything in the folder.</param>
-    public PreferencesStore(string folder, GameConsole console, string fileName = "preferences.json", bool canSave = true)
+    /// <param name="dropBadValues">True to leave out a value of the wrong kind instead of setting the whole file aside.</param>
+    public PreferencesStore(string folder, GameConsole console, string fileName = "preferences.json", bool canSave = true, bool dropBadValues = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(console);
@@ -39,6 +45,7 @@ public sealed class PreferencesStore
         backupPath = FilePath + ".bak";
         corruptPath = FilePath + ".corrupt";
         CanSave = canSave;
+        dropped = dropBadValues ? [] : null;
         if (!canSave)
         {
             Load();
@@ -58,12 +65,18 @@ public sealed class PreferencesStore
 
         RemoveLeftovers(folder, fileName);
         Load();
+
+        // Written again without them, so the same values are not dropped (and said) at every start.
+        SaveIf(DroppedKeys.Count > 0);
     }
 
     /// <summary>False when changes stay in memory only: the store was told so, or its folder could not be made.</summary>
     public bool CanSave { get; private set; }
 
     public string FilePath { get; }
+
+    /// <summary>The keys whose values were of the wrong kind and left out when the file was read (only with <c>dropBadValues</c>).</summary>
+    public IReadOnlyList<string> DroppedKeys => (IReadOnlyList<string>?)dropped ?? [];
 
     public bool HasKey(string key)
     {
@@ -214,7 +227,7 @@ public sealed class PreferencesStore
             return "it cannot be read (" + DataFolderLock.Reason(e) + ")";
         }
 
-        return PreferencesFormat.TryRead(bytes, ints, strings);
+        return PreferencesFormat.TryRead(bytes, ints, strings, dropped);
     }
 
     private void MoveAside(string problem)

@@ -1,7 +1,5 @@
-using Desktop.Haptics;
 using Desktop.Settings;
 using Engine.Services;
-using Engine.Storage;
 
 namespace Desktop.Tests.Settings;
 
@@ -26,15 +24,21 @@ public class PlayerSettingsTests
         Assert.Empty(console.Lines);
     }
 
+    // Every file also holds a key of a later version of the game ("mirror"), which must survive.
     [Theory]
-    [InlineData("""{"volume": 700, "sound": 0}""", "", "volume", 80, false, true)]
-    [InlineData("""{"fullscreen": 3}""", """ "volume": "loud" """, "volume, fullscreen", 80, true, true)]
-    [InlineData("""{"volume": 40, "windowX": 10, "windowY": 10, "windowWidth": 20, "windowHeight": 500}""", "", "windowWidth", 40, true, false)]
-    [InlineData("""{"volume": 40, "windowX": 10, "windowY": 10, "windowWidth": 600, "windowHeight": 800}""", "", null, 40, true, true)]
+    [InlineData(""" "volume": 700, "sound": 0 """, "", "volume", 80, false, true)]
+    [InlineData(""" "volume": "loud", "sound": 0 """, "", "volume", 80, false, true)]
+    [InlineData(""" "volume": 3000000000, "fullscreen": 1.5 """, "", "volume, fullscreen", 80, true, true)]
+    [InlineData(""" "fullscreen": 3 """, """ "volume": "loud" """, "volume, fullscreen", 80, true, true)]
+    [InlineData(""" "volume": 40, "sound": 0 """, """ "sound": "off", "horn": "loud" """, "sound", 40, false, true)]
+    [InlineData(""" "volume": 40, "horn": [1] """, "", "horn", 40, true, true)]
+    [InlineData(""" "volume": 40, "windowX": 10, "windowY": 10, "windowWidth": 20, "windowHeight": 500 """, "", "windowWidth", 40, true, false)]
+    [InlineData(""" "volume": 40, "windowX": 10, "windowY": "top", "windowWidth": 600, "windowHeight": 800 """, "", "windowY", 40, true, false)]
+    [InlineData(""" "volume": 40, "windowX": 10, "windowY": 10, "windowWidth": 600, "windowHeight": 800 """, "", null, 40, true, true)]
     public void Unusable_values_go_back_to_their_defaults_with_one_warning_and_the_rest_is_kept(string ints, string strings, string? named, int volume, bool sound, bool windowKept)
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp.File(PlayerSettings.FileName), "{\"version\": 1, \"ints\": " + ints + ", \"strings\": {" + strings + "} }");
+        File.WriteAllText(temp.File(PlayerSettings.FileName), "{\"version\": 1, \"ints\": {\"mirror\": 2, " + ints + "}, \"strings\": {" + strings + "} }");
 
         var settings = Open(temp, out var console);
         settings.WarnAboutDefaults();
@@ -42,7 +46,9 @@ public class PlayerSettingsTests
         Assert.Equal(volume, settings.Volume);
         Assert.Equal(sound, settings.SoundOn);
         Assert.False(settings.Fullscreen);
+        Assert.Equal(2, settings.Store.GetInt("mirror"));
         Assert.Equal(windowKept, settings.Window is not null || !ints.Contains("window", StringComparison.Ordinal));
+        Assert.False(File.Exists(temp.File(PlayerSettings.FileName + ".corrupt")));
         var warnings = console.Lines.Where(l => l.Level == ConsoleLevel.Warning).ToList();
         if (named is null)
         {
@@ -50,21 +56,30 @@ public class PlayerSettingsTests
         }
         else
         {
-            Assert.Contains(named, Assert.Single(warnings).Text);
+            Assert.Contains($"for {named};", Assert.Single(warnings).Text);
         }
+
+        // What was put right is saved: the next start reads the same and says nothing.
+        var again = Open(temp, out var quiet);
+        again.WarnAboutDefaults();
+        Assert.Equal((volume, sound, 2), (again.Volume, again.SoundOn, again.Store.GetInt("mirror")));
+        Assert.Empty(quiet.Lines);
     }
 
-    [Fact]
-    public void A_damaged_file_is_set_aside_and_every_setting_starts_from_its_default()
+    [Theory]
+    [InlineData("{\"version\": 1, \"ints\": {\"volume\": 40, \"sou")]
+    [InlineData("{\"version\": 1, \"ints\": [40]}")]
+    [InlineData("{\"version\": 7, \"ints\": {\"volume\": 40}}")]
+    public void A_damaged_file_is_set_aside_and_every_setting_starts_from_its_default(string content)
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp.File(PlayerSettings.FileName), "{\"volume\": 40, \"sou");
+        File.WriteAllText(temp.File(PlayerSettings.FileName), content);
 
         var settings = Open(temp, out _);
 
         Assert.Equal(PlayerSettings.DefaultVolume, settings.Volume);
         Assert.True(settings.SoundOn);
-        Assert.True(File.Exists(temp.File(PlayerSettings.FileName + ".corrupt")));
+        Assert.Equal(content, File.ReadAllText(temp.File(PlayerSettings.FileName + ".corrupt")));
     }
 
     [Theory]
@@ -84,6 +99,6 @@ public class PlayerSettingsTests
     private static PlayerSettings Open(TempFolder temp, out GameConsole console)
     {
         console = new GameConsole();
-        return new PlayerSettings(new PreferencesStore(temp.Path, console, HapticsSetting.FileName), console);
+        return new PlayerSettings(PlayerSettings.Open(temp.Path, console), console);
     }
 }

@@ -13,6 +13,10 @@ public sealed class XServer : IDisposable
 
     private readonly Process? xvfb;
 
+    // Held for the whole run, so the server never sees its last client leave between two windows:
+    // an X server resets itself then, and a window opened during the reset is turned away.
+    private readonly IDisposable? connection;
+
     public XServer()
     {
         if (!OperatingSystem.IsLinux())
@@ -21,7 +25,8 @@ public sealed class XServer : IDisposable
             return;
         }
 
-        if (DisplayProbe.CanOpenWindow())
+        connection = DisplayProbe.Connect();
+        if (connection is not null)
         {
             Display = Environment.GetEnvironmentVariable("DISPLAY");
             return;
@@ -55,6 +60,7 @@ public sealed class XServer : IDisposable
 
     public void Dispose()
     {
+        connection?.Dispose();
         if (xvfb is null)
         {
             return;
@@ -71,8 +77,9 @@ public sealed class XServer : IDisposable
 
     private static (Process?, string?, string?) StartXvfb(string binary)
     {
-        // -displayfd 1: Xvfb picks a free display itself and writes its number on standard output.
-        var start = new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        // -displayfd 1: Xvfb picks a free display itself and writes its number on standard output;
+        // -noreset: it stays as it is when the last window closes.
+        var start = new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

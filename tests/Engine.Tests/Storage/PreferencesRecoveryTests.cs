@@ -61,6 +61,33 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.DoesNotContain(console.Lines, line => line.Level == ConsoleLevel.Error);
     }
 
+    [Theory]
+    [InlineData("\"ints\": { \"coins\": \"five\", \"keep\": 9 }", "coins")]
+    [InlineData("\"ints\": { \"coins\": 1.5, \"keep\": 9 }", "coins")]
+    [InlineData("\"ints\": { \"keep\": 9, \"coins\": 3000000000 }", "coins")]
+    [InlineData("\"ints\": { \"keep\": 9 }, \"strings\": { \"car\": 5 }", "car")]
+    [InlineData("\"ints\": { \"keep\": 9, \"car\": 1 }, \"strings\": { \"car\": \"van\" }", "car")]
+    public void A_store_that_drops_bad_values_keeps_the_rest_and_saves_the_file_without_them(string sections, string bad)
+    {
+        var content = "{ \"version\": 1, " + sections + " }";
+        var bothKinds = content.Contains("\"car\": 1", StringComparison.Ordinal);
+        File.WriteAllText(MainFile, content);
+
+        var store = new PreferencesStore(folder.Path, console, dropBadValues: true);
+
+        Assert.Equal(9, store.GetInt("keep"));
+        Assert.Equal([bad], store.DroppedKeys);
+        Assert.Equal((bothKinds, bothKinds ? 1 : 0), (store.HasKey(bad), store.GetInt(bad)));
+        Assert.False(File.Exists(CorruptFile));
+        Assert.Equal(content, File.ReadAllText(BackupFile));
+        Assert.Empty(console.Lines);
+
+        // The file now reads even without dropping, and the int of a key that was both stays.
+        var strict = Open();
+        Assert.Equal((9, bothKinds ? 1 : 0), (strict.GetInt("keep"), strict.GetInt(bad)));
+        Assert.Empty(console.Lines);
+    }
+
     [Fact]
     public void Garbage_bytes_are_moved_aside_over_an_older_corrupt_file_and_the_backup_is_loaded()
     {

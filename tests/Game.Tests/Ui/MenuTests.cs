@@ -61,6 +61,22 @@ public sealed class MenuTests
         AssertShown(false, scene.GamePanel);
     }
 
+    [Fact]
+    public void Switching_back_before_the_summary_has_shown_leaves_it_hidden()
+    {
+        using var game = new TestGame();
+        var scene = new RaceScene { SummaryDelay = 0.5f }.Start(game);
+        game.Runtime.Run(0.1f);
+
+        scene.Menu.ChangeMenu(MenuType.Summary);
+        game.Runtime.Run(0.2f);
+        scene.Menu.ChangeMenu(MenuType.Game);
+        game.Runtime.Run(1);
+
+        AssertShown(true, scene.GamePanel);
+        AssertShown(false, scene.Summary);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
