@@ -15,12 +15,13 @@ public static class SceneCameras
         {
             get
             {
-                var cameras = scene.Lifecycle.Cameras;
-                for (var i = 0; i < cameras.Count; i++)
+                // Cameras are listed apart from the rest of the scene's components, in the same order.
+                var listed = scene.Lifecycle.Listed;
+                for (var i = 0; i < listed.Count; i++)
                 {
-                    if (cameras[i].IsActiveAndEnabled)
+                    if (listed[i] is Camera camera && camera.IsActiveAndEnabled)
                     {
-                        return cameras[i];
+                        return camera;
                     }
                 }
 

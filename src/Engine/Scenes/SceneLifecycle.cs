@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.Scenes;
 
 /// <summary>
@@ -15,7 +13,7 @@ internal sealed class SceneLifecycle
     private readonly SceneHooks hooks;
     private readonly CallbackTable callbacks;
     private readonly List<Component> components = [];
-    private readonly List<Camera> cameras = [];
+    private readonly List<Component> listed = [];
     private readonly List<Component> frameCallees = [];
     private readonly List<Component> physicsCallees = [];
     private readonly List<Component> toStart = [];
@@ -39,9 +37,8 @@ internal sealed class SceneLifecycle
     /// <summary>Every component of the scene in scene order, destroyed ones excluded after each frame.</summary>
     public List<Component> Components => components;
 
-    /// <summary>The cameras among <see cref="Components"/>, in the same order: the screen's camera is
-    /// asked for several times a frame, and a course holds thousands of components before it.</summary>
-    public List<Camera> Cameras => cameras;
+    /// <summary>The components of <see cref="Components"/> that are <see cref="IListedInScene"/>, in the same order.</summary>
+    public List<Component> Listed => listed;
 
     // ---- Batches ----
 
@@ -83,9 +80,9 @@ internal sealed class SceneLifecycle
     public void ComponentAdded(Component component)
     {
         components.Add(component);
-        if (component is Camera camera)
+        if (component is IListedInScene)
         {
-            cameras.Add(camera);
+            listed.Add(component);
         }
 
         var overrides = callbacks.For(component.GetType());
@@ -332,7 +329,7 @@ internal sealed class SceneLifecycle
         if (removedComponents)
         {
             components.RemoveAll(static c => c.state == LifecycleState.Destroyed);
-            cameras.RemoveAll(static c => c.state == LifecycleState.Destroyed);
+            listed.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             frameCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             physicsCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             removedComponents = false;
@@ -360,7 +357,7 @@ internal sealed class SceneLifecycle
 
         IsLoaded = false;
         components.Clear();
-        cameras.Clear();
+        listed.Clear();
         frameCallees.Clear();
         physicsCallees.Clear();
         toStart.Clear();
