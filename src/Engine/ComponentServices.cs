@@ -16,6 +16,9 @@ public abstract partial class Component
     /// <summary>The runtime's seeded random numbers.</summary>
     public RandomService Random => Runtime.Random;
 
+    /// <summary>The seeded random numbers of effects: particles and the like, never the game's rules.</summary>
+    public RandomService EffectsRandom => Runtime.EffectsRandom;
+
     public GameConsole Console => Runtime.Console;
 
     /// <summary>Ray casts against the colliders of the running scene.</summary>

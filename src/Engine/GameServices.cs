@@ -30,6 +30,9 @@ public sealed class GameServices
 
     public RandomService Random => runtime.Random;
 
+    /// <summary>The random numbers of what only shows; see <see cref="Runtime.EffectsRandom"/>.</summary>
+    public RandomService EffectsRandom => runtime.EffectsRandom;
+
     public GameConsole Console => runtime.Console;
 
     public PreferencesStore? Preferences => runtime.Preferences;

@@ -50,6 +50,9 @@ public sealed class Runtime
 {
     public const int DefaultMaxPhysicsStepsPerFrame = 5;
 
+    /// <summary>Mixed into the seed for the effects' stream, so that it does not repeat the game's.</summary>
+    private const ulong EffectsSeedMix = 0x9E3779B97F4A7C15UL;
+
     private readonly int maxPhysicsSteps;
     private double accumulator;
     private int? pendingLoad;
@@ -60,6 +63,7 @@ public sealed class Runtime
         options ??= new RuntimeOptions();
         Console = options.Console ?? new GameConsole(options.ConsoleWriter);
         Random = new RandomService(options.Seed);
+        EffectsRandom = new RandomService(options.Seed ^ EffectsSeedMix);
         Preferences = options.Preferences;
         Analytics = options.Analytics ?? new AnalyticsLog();
         Haptics = options.Haptics ?? new HapticsLog();
@@ -87,6 +91,12 @@ public sealed class Runtime
     public GameTime Time { get; } = new();
 
     public RandomService Random { get; }
+
+    /// <summary>
+    /// A second seeded stream for what only shows (particles, the scatter of a flying icon): drawing
+    /// on it never moves the game's own stream, so a race runs the same with or without its effects.
+    /// </summary>
+    public RandomService EffectsRandom { get; }
 
     public GameConsole Console { get; }
 

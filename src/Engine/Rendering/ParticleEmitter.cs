@@ -87,7 +87,7 @@ public sealed class ParticleEmitter : Component
         var space = simulationSpace;
         var origin = space == SimulationSpace.World ? Node.Position : Vec3.Zero;
         var rotation = space == SimulationSpace.World ? Node.Rotation : Quat.Identity;
-        var random = Random;
+        var random = EffectsRandom;
         for (var i = 0; i < count && alive < particles.Length; i++)
         {
             var direction = Vec3.Transform(RandomDirection(random), rotation);

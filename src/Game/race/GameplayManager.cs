@@ -168,6 +168,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
             if (Vec3.Distance(from, other.Node.Position) <= PushDistance)
             {
                 feedback?.Pushed(startEntity, other);
+                startEntity.bump?.Shove(pushDirection);
+                other.bump?.Stagger(pushDirection);
                 other.OnPush(pushDirection);
             }
         }

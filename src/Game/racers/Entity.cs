@@ -39,6 +39,10 @@ public class Entity : Component
     [Designer]
     public Collider? collider;
 
+    /// <summary>The body's answer to shoves and to a fall off the course; it only shows.</summary>
+    [Designer]
+    public RacerBump? bump;
+
     /// <summary>Tints the racer's progress icon and its booster trail.</summary>
     [Designer]
     public Rgba entityColor = Rgba.White;

@@ -49,6 +49,7 @@ public sealed class Booster : Other
 
         entities.Add(entity);
         entity.movement!.ApplyBoost(duration, additionalPower);
+        GameplayManager.instance?.feedback?.Boosted(entity);
         if (entity is Player)
         {
             VibrationsManager.instance?.Vibrate(VibrateTag.Light);

@@ -19,6 +19,7 @@ public sealed class Money : Component
             MenuManager.instance!.GetPanel<GamePanel>()!.CreateUIMoney(entity);
         }
 
+        GameplayManager.instance?.feedback?.CoinTaken(Node.Position);
         Destroy(Node);
     }
 }

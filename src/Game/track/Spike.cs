@@ -19,6 +19,7 @@ public sealed class Spike : Other
 
         entities.Add(entity);
         entity.movement!.ApplyKnockback();
+        GameplayManager.instance?.feedback?.Spiked(Node.Position);
         if (entity is Player)
         {
             VibrationsManager.instance?.Vibrate(VibrateTag.Medium);

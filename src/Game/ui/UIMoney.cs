@@ -66,7 +66,7 @@ public sealed class UIMoney : Component
         var rect = rectTransform!;
         rect.Node.LocalScale = Vec3.Zero;
         var p = rect.Position;
-        var r = Random.InsideUnitSphere;
+        var r = EffectsRandom.InsideUnitSphere;
         burstPoint = new Vec3(p.X + (BurstRadius * r.X), p.Y + (BurstRadius * r.Y), 0);
         startedOn = Time.FrameCount;
         burst = Part.StartNextFrame(startedOn);

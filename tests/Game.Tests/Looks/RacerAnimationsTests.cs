@@ -19,16 +19,20 @@ public sealed class RacerAnimationsTests
         Assert.Equal(type, found.Type);
     }
 
-    [Fact]
-    public void The_tool_layer_is_layer_1_and_waits_in_an_empty_state()
+    [Theory]
+    [InlineData(RacerAnimations.ToolLayer, "Tool")]
+    [InlineData(RacerAnimations.BumpLayer, "Bump")]
+    public void The_layers_over_the_base_start_weightless_in_an_empty_state(int index, string name)
     {
         var layers = RacerAnimations.Controller.Layers;
 
-        Assert.Equal(2, layers.Count);
+        Assert.Equal(3, layers.Count);
         Assert.Equal("Base", layers[0].Name);
-        Assert.Equal("Tool", layers[RacerAnimations.ToolLayer].Name);
-        var ready = layers[1].States[0];
-        Assert.Equal(layers[1].DefaultState, ready.Name);
+        var layer = layers[index];
+        Assert.Equal(name, layer.Name);
+        Assert.Equal(0f, layer.DefaultWeight);
+        var ready = layer.States[0];
+        Assert.Equal(layer.DefaultState, ready.Name);
         Assert.Null(ready.Clip);
         Assert.Null(ready.Blend);
     }

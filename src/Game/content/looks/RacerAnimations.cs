@@ -16,6 +16,14 @@ using Engine.Animation;
 /// its own swing from any state, restarting it for every hit; the swing's clip strikes with an
 /// <c>Impact</c> event and returns to <c>Ready</c> when it ends.
 /// </para>
+/// <para>
+/// Layer 2, "Bump": the shoves, laid over everything and only while one plays. The shover leads
+/// with a shoulder into the runner beside it ("shoveLeft", "shoveRight", towards its own left or
+/// right) and the shoved runner staggers the same way ("staggerLeft", "staggerRight"). Each starts
+/// from any state, restarting itself, and returns to the empty <c>Ready</c> state; the racer's
+/// <see cref="RacerBump"/> swells the layer's weight in and out over the clip, so the bump eases
+/// over the run instead of snapping. Nothing here fires an event: a bump only shows.
+/// </para>
 /// </summary>
 public static class RacerAnimations
 {
@@ -37,6 +45,19 @@ public static class RacerAnimations
     /// <summary>The hit a task fires unless its template names another.</summary>
     public const string AxeHit = "axeHit";
 
+    /// <summary>Shoulder into a runner on the racer's left (towards the higher lanes, −x).</summary>
+    public const string ShoveLeft = "shoveLeft";
+
+    public const string ShoveRight = "shoveRight";
+
+    /// <summary>Shoved towards the racer's own left: the body is thrown that way and a foot steps after it.</summary>
+    public const string StaggerLeft = "staggerLeft";
+
+    public const string StaggerRight = "staggerRight";
+
+    /// <summary>The bump triggers, in the order of <see cref="RacerClips"/>' bump clips.</summary>
+    public static readonly IReadOnlyList<string> BumpTriggers = [ShoveLeft, ShoveRight, StaggerLeft, StaggerRight];
+
     /// <summary>Seconds from the start of a swing to its strike, the <c>Impact</c> event.</summary>
     public const float StrikeTime = RacerClips.StrikeTime;
 
@@ -45,9 +66,13 @@ public static class RacerAnimations
 
     public const string BaseLayerName = "Base";
     public const string ToolLayerName = "Tool";
+    public const string BumpLayerName = "Bump";
 
     /// <summary>The index of the tool layer, whose weight the task work sets.</summary>
     public const int ToolLayer = 1;
+
+    /// <summary>The index of the bump layer, whose weight the racer's <see cref="RacerBump"/> sets.</summary>
+    public const int BumpLayer = 2;
 
     public const string LocomotionState = "Locomotion";
     public const string KnockbackState = "Knockback";
@@ -71,8 +96,12 @@ public static class RacerAnimations
             AnimatorParameter.Trigger(Hammer),
             AnimatorParameter.Trigger(Slash),
             AnimatorParameter.Trigger(AxeHit),
+            AnimatorParameter.Trigger(ShoveLeft),
+            AnimatorParameter.Trigger(ShoveRight),
+            AnimatorParameter.Trigger(StaggerLeft),
+            AnimatorParameter.Trigger(StaggerRight),
         ],
-        [BaseLayer(), HitLayer()]);
+        [BaseLayer(), HitLayer(), BumpLayerStates()]);
 
     private static AnimatorLayer BaseLayer() => new(BaseLayerName)
     {
@@ -135,6 +164,35 @@ public static class RacerAnimations
         }
 
         return new AnimatorLayer(ToolLayerName, defaultWeight: 0f)
+        {
+            DefaultState = ReadyState,
+            States = states,
+            AnyStateTransitions = entries,
+        };
+    }
+
+    /// <summary>The bump layer: each bump trigger plays its clip once from any state, then back to <see cref="ReadyState"/>.</summary>
+    private static AnimatorLayer BumpLayerStates()
+    {
+        AnimationClip[] clips = [RacerClips.Shove(-1f), RacerClips.Shove(1f), RacerClips.Stagger(-1f), RacerClips.Stagger(1f)];
+        var states = new AnimatorState[clips.Length + 1];
+        var entries = new AnimatorTransition[clips.Length];
+        states[0] = new AnimatorState(ReadyState);
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var clip = clips[i];
+            states[i + 1] = new AnimatorState(clip.Name, clip)
+            {
+                Transitions = [new AnimatorTransition(ReadyState) { ExitTime = 1f, Duration = 0f }],
+            };
+            entries[i] = new AnimatorTransition(clip.Name, AnimatorCondition.Triggered(BumpTriggers[i]))
+            {
+                Duration = 0f,
+                CanTransitionToSelf = true,
+            };
+        }
+
+        return new AnimatorLayer(BumpLayerName, defaultWeight: 0f)
         {
             DefaultState = ReadyState,
             States = states,

@@ -131,6 +131,46 @@ internal static class RacerClips
         ],
     };
 
+    /// <summary>Length of the shoulder bump.</summary>
+    public const float ShoveLength = 0.36f;
+
+    /// <summary>Length of the stagger of a shoved runner.</summary>
+    public const float StaggerLength = 0.5f;
+
+    /// <summary>
+    /// A shoulder bump towards one side (−1 the racer's left, +1 its right): the body turns to lead
+    /// with that shoulder and leans into the shove, the leading arm tucked in, the other thrown back;
+    /// the head keeps looking down the course. It hits hardest a third of the way in.
+    /// </summary>
+    public static AnimationClip Shove(float side) => new(side < 0 ? "ShoveLeft" : "ShoveRight", ShoveLength)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Body) { Rotation = t => new Vec3(10f, -side * 28f * Thrust(t), -side * 18f * Thrust(t)) },
+            new AnimationChannel(RacerParts.Head) { Rotation = t => new Vec3(-4f, side * 20f * Thrust(t), side * 8f * Thrust(t)) },
+            new AnimationChannel(side < 0 ? RacerParts.ArmL : RacerParts.ArmR) { Rotation = t => new Vec3(-35f * Thrust(t), 0f, side * -12f) },
+            new AnimationChannel(side < 0 ? RacerParts.ArmR : RacerParts.ArmL) { Rotation = t => new Vec3(30f * Thrust(t), 0f, -side * 40f * Thrust(t)) },
+        ],
+    };
+
+    /// <summary>
+    /// Shoved towards one side (−1 the racer's left, +1 its right): the body is thrown that way with
+    /// the arms flung out, the head tilts back against it, and the near foot steps out to catch the
+    /// fall, with a wobble back as it rights itself.
+    /// </summary>
+    public static AnimationClip Stagger(float side) => new(side < 0 ? "StaggerLeft" : "StaggerRight", StaggerLength)
+    {
+        Channels =
+        [
+            new AnimationChannel(RacerParts.Body) { Rotation = t => new Vec3(-10f * Sway(t), 0f, -side * 24f * Sway(t)) },
+            new AnimationChannel(RacerParts.Head) { Rotation = t => new Vec3(-8f * Sway(t), 0f, side * 14f * Sway(t)) },
+            new AnimationChannel(side < 0 ? RacerParts.ArmL : RacerParts.ArmR) { Rotation = t => new Vec3(-40f * Sway(t), 0f, side * 60f * Sway(t)) },
+            new AnimationChannel(side < 0 ? RacerParts.ArmR : RacerParts.ArmL) { Rotation = t => new Vec3(-70f * Sway(t), 0f, -side * 35f * Sway(t)) },
+            new AnimationChannel(side < 0 ? RacerParts.LegL : RacerParts.LegR) { Rotation = t => new Vec3(-10f * Sway(t), 0f, side * 20f * Sway(t)) },
+            new AnimationChannel(side < 0 ? RacerParts.LegR : RacerParts.LegL) { Rotation = t => new Vec3(0f, 0f, side * 10f * Sway(t)) },
+        ],
+    };
+
     /// <summary>Seconds into every hit clip at which the tool strikes (the <c>Impact</c> event).</summary>
     public const float StrikeTime = 0.2f;
 
@@ -193,6 +233,12 @@ internal static class RacerClips
 
     /// <summary>0 with both feet passing under the body, 1 at full stride, twice a cycle.</summary>
     private static float Bob(float t) => MathF.Abs(MathF.Sin(t * Tau));
+
+    /// <summary>A shove's strength over its clip: quickly up to 1 a third of the way in, then easing off.</summary>
+    private static float Thrust(float t) => t < 0.33f ? MathF.Sin(t / 0.33f * MathF.PI / 2f) : 1f - (0.35f * (t - 0.33f) / 0.67f);
+
+    /// <summary>A stagger's throw over its clip: out at once, then a wobble back as the runner rights itself.</summary>
+    private static float Sway(float t) => 1f - (0.5f * t) + (0.25f * MathF.Sin(t * Tau * 1.5f));
 
     /// <summary>A jump's height over a loop: 0 on the ground at both ends, 1 at the top.</summary>
     private static float Hop(float t) => 4f * t * (1f - t);

@@ -60,6 +60,11 @@ public static class RacerTemplates
         entity.initIndex = data.Lane;
 
         root.AddComponent<EntityAnimationTrigger>().entity = entity;
+        var bump = root.AddComponent<RacerBump>();
+        bump.entity = entity;
+        bump.animator = body.Animator;
+        bump.model = body.Model;
+        entity.bump = bump;
         movement.entity = entity;
         task.entity = entity;
         tools.entity = entity;
