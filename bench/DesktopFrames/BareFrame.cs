@@ -93,7 +93,8 @@ internal sealed class BareFrame : IDisposable
                     break;
                 case MeshRenderer { IsActiveAndEnabled: true, material: { } material } renderer:
                     frame.SceneMeshCount += frame.meshes.PartsOf(renderer.shape).Length;
-                    if (MeshPass.IsInView(renderer.Node.LocalToWorld, seen))
+                    var world = renderer.Node.LocalToWorld;
+                    if (MeshPass.IsInView(world, seen) && !MeshPass.IsTooFar(renderer, world, camera.Node.Position))
                     {
                         frame.AddMesh(renderer, material);
                     }

@@ -11,10 +11,10 @@ using Raylib_cs;
 namespace Bench.DesktopFrames;
 
 /// <summary>
-/// The desktop frame time against a bare drawing loop, in one uncapped 540 × 960 window: first the
-/// interface demo (or, with --level N, a level) as the program plays it (input, a fixed 1/60 s
-/// tick, drawing, presenting), then the same picture drawn from a list of plain draws written down
-/// from the game's last frame, then an empty picture (clear and present). All three go through the
+/// The desktop frame time against a bare drawing loop, in one uncapped 540 × 960 window, taking
+/// turns in blocks of 20 frames: the interface demo (or, with --level N, a level) as the program
+/// plays it (input, a fixed 1/60 s tick, drawing, presenting), the same picture drawn from a list of
+/// plain draws written down from the game's latest frame, and an empty picture (clear and present). All three go through the
 /// same edge smoothing as the game, unless --no-smoothing (--multisample-hint asks the window for
 /// multisampling too, to measure what it costs). Prints the median and the 10th and 90th
 /// percentiles of each, the game/bare ratio and the bytes allocated per frame.
@@ -25,6 +25,9 @@ internal static class DesktopFrameBenchmark
 
     private const int DefaultFrames = 600;
     private const int WarmUpFrames = 60;
+
+    /// <summary>Frames of one loop before the next takes its turn.</summary>
+    private const int BlockFrames = 20;
     private const ulong Seed = 12345;
     private const float FrameTime = 1f / 60f;
 
@@ -84,43 +87,78 @@ internal static class DesktopFrameBenchmark
             Raylib.SetMouseOffset(-(int)box.X, -(int)box.Y);
             Raylib.SetMouseScale(mouseScale, mouseScale);
 
-            // ---- The game ----
-            FrameTimes game;
-            using (var renderer = new SceneRenderer())
-            using (var fade = new SceneFade())
+            // ---- Game, bare and empty frames, taking turns in blocks ----
+            // The machine's load changes from second to second; frames measured one loop after the
+            // other would let such a change decide the ratio. In turns of a block each, every loop
+            // sees the same spread of load. Each bare block draws the game's latest frame, written
+            // down between the blocks (outside the timing), so it follows the race as it goes on.
+            using var renderer = new SceneRenderer();
+            using var fade = new SceneFade();
+            var input = new PlatformInput(runtime.Input);
+            void GameFrame()
             {
-                var input = new PlatformInput(runtime.Input);
-                game = FrameTimes.Measure(WarmUpFrames, frames, () =>
-                {
-                    input.Poll(box, width, height);
-                    runtime.Tick(FrameTime);
-                    fade.BeforeDraw(runtime.ActiveScene, view, FrameTime);
-                    renderer.Draw(runtime, view);
-                    fade.Draw(view);
-                    view.End();
-                    Present(view, box);
-                });
+                input.Poll(box, width, height);
+                runtime.Tick(FrameTime);
+                fade.BeforeDraw(runtime.ActiveScene, view, FrameTime);
+                renderer.Draw(runtime, view);
+                fade.Draw(view);
+                view.End();
+                Present(view, box);
             }
 
-            // ---- The bare loop: what the game's last frame drew, and nothing else ----
-            using var bareFrame = BareFrame.Collect(runtime, width, height);
-            var bare = FrameTimes.Measure(WarmUpFrames, frames, () =>
-            {
-                bareFrame.Draw(view);
-                Present(view, box);
-            });
-
-            // ---- The empty picture: what a frame costs before anything is drawn ----
-            var empty = FrameTimes.Measure(WarmUpFrames, frames, () =>
+            void EmptyFrame()
             {
                 view.BeginWorld();
                 Raylib.ClearBackground(Color.SkyBlue);
                 view.BeginInterface();
                 view.End();
                 Present(view, box);
-            });
+            }
 
-            Report(runtime, settings, bareFrame, game, bare, empty);
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                GameFrame();
+            }
+
+            var bareFrame = BareFrame.Collect(runtime, width, height);
+
+            // Made once: a method turned into a delegate at each block would allocate in the loop.
+            Action gameFrame = GameFrame;
+            Action emptyFrame = EmptyFrame;
+            Action bareDraw = () =>
+            {
+                bareFrame.Draw(view);
+                Present(view, box);
+            };
+            var game = new FrameTimes.Recorder(frames);
+            var bare = new FrameTimes.Recorder(frames);
+            var empty = new FrameTimes.Recorder(frames);
+            try
+            {
+                // A few untimed frames of each, so the first block of each is not its warm-up.
+                for (var i = 0; i < WarmUpFrames / 4; i++)
+                {
+                    bareFrame.Draw(view);
+                    Present(view, box);
+                    EmptyFrame();
+                }
+
+                while (game.Count < frames)
+                {
+                    game.Time(BlockFrames, gameFrame);
+                    bareFrame.Dispose();
+                    bareFrame = BareFrame.Collect(runtime, width, height);
+                    bare.Time(BlockFrames, bareDraw);
+                    empty.Time(BlockFrames, emptyFrame);
+                }
+
+                Report(runtime, settings, bareFrame, game.Finish(), bare.Finish(), empty.Finish());
+            }
+            finally
+            {
+                bareFrame.Dispose();
+            }
+
             return 0;
         }
         finally
@@ -142,7 +180,7 @@ internal static class DesktopFrameBenchmark
         var what = settings.Level is { } level ? $"--level {level}" : "--demo canvas";
         var smoothing = (settings.SmoothEdges ? "edge smoothing on" : "edge smoothing off") + (settings.MultisampleHint ? ", window multisampling hint" : "");
         Console.WriteLine(string.Create(c,
-            $"Desktop frames, {runtime.Screen.Width} × {runtime.Screen.Height}, uncapped, {game.Count} timed after {WarmUpFrames} warm-up, {what}, seed {Seed}, {smoothing}"));
+            $"Desktop frames, {runtime.Screen.Width} × {runtime.Screen.Height}, uncapped, {game.Count} timed after {WarmUpFrames} warm-up in turns of {BlockFrames}, {what}, seed {Seed}, {smoothing}"));
         Console.WriteLine("        median ms   p10 ms   p90 ms   bytes/frame");
         Console.WriteLine(Row("game", game));
         Console.WriteLine(Row("bare", bare));

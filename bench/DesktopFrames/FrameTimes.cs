@@ -30,18 +30,42 @@ internal sealed class FrameTimes
             frame();
         }
 
-        var samples = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var samples = new Recorder(frames);
+        samples.Time(frames, frame);
+        return samples.Finish();
+    }
+
+    /// <summary>
+    /// Frame times gathered in blocks, for loops that take turns: each block adds its frames' times
+    /// and the bytes allocated over them, and <see cref="Finish"/> sorts them all.
+    /// </summary>
+    public sealed class Recorder(int capacity)
+    {
+        private readonly double[] samples = new double[capacity];
+        private int count;
+        private long allocated;
+
+        public int Count => count;
+
+        public void Time(int frames, Action frame)
         {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames && count < samples.Length; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                frame();
+                samples[count++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(samples);
-        return new FrameTimes(samples, (double)allocated / frames);
+        public FrameTimes Finish()
+        {
+            var sorted = samples[..count];
+            Array.Sort(sorted);
+            return new FrameTimes(sorted, count == 0 ? 0 : (double)allocated / count);
+        }
     }
 
     /// <summary>The time below which the given share of frames fall, interpolated between the two nearest frames.</summary>

@@ -13,6 +13,7 @@ public class LaunchCommandTests
         { "--demo course", new LaunchOptions { Demo = DemoKind.Course } },
         { "--level 8 --autoplay --report out/run.json --no-haptics --races 2", new LaunchOptions { Level = 8, Autoplay = true, ReportPath = "out/run.json", NoHaptics = true, Races = 2 } },
         { "--level 0", new LaunchOptions { Level = 0 } },
+        { "--hints --seconds 3", new LaunchOptions { Hints = true, Seconds = 3 } },
     };
 
     [Theory]

@@ -118,6 +118,37 @@ public class SummaryScreenshotTests(WonSummaryScreenshot won, LostSummaryScreens
         }
     }
 
+    /// <summary>
+    /// After the lost race (the first level, ended while every runner is on the course) the table
+    /// has a row for each runner of the level, each written in that runner's colour and the
+    /// player's in gold, every runner once, and the rows below them empty.
+    /// </summary>
+    [Fact]
+    public void The_standings_list_every_runner_once_in_its_colour_with_the_player_in_gold()
+    {
+        var image = lost.Image();
+        var level = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names)[0];
+        var colours = level.Racers.Select(r => r.IsPlayer ? Success : UtilitiesTool.GetColor(r.Color, true)).ToList();
+
+        var listed = new List<Rgba>();
+        for (var row = 1; row <= SummaryScreen.StandingsRows; row++)
+        {
+            var rect = SummaryLayout.Of($"Standing {row}");
+            var counts = colours.Select(c => Count(image, rect, Near(c))).ToList();
+            var best = counts.IndexOf(counts.Max());
+            if (row > colours.Count)
+            {
+                Assert.True(counts.Max() < 10, $"Row {row} of {colours.Count} runners is not empty: {counts.Max()} pixels of a runner's colour in {rect}.");
+                continue;
+            }
+
+            Assert.True(counts[best] > 60, $"Only {counts[best]} pixels of any runner's colour in row {row}, {rect} ({string.Join(", ", counts)}).");
+            listed.Add(colours[best]);
+        }
+
+        Assert.Equal(colours.OrderBy(c => c.ToString()), listed.OrderBy(c => c.ToString()));
+    }
+
     private static Func<(byte R, byte G, byte B, byte A), bool> Near(Rgba colour)
     {
         var bytes = colour.ToBytes();

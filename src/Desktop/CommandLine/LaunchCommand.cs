@@ -112,6 +112,11 @@ internal sealed class LaunchCommand
         Description = "Count 3-2-1-Go before every race even where it is skipped (headless, --autoplay, --frames, --seconds, --races).",
     };
 
+    private readonly Option<bool> hints = new("--hints")
+    {
+        Description = "Show the first-run hints not yet seen even where they are skipped (headless, --frames, --seconds, --races, --replay); never with --autoplay.",
+    };
+
     private readonly Option<bool> mute = new("--mute")
     {
         Description = "No sound for this run (the saved sound settings stay as they are).",
@@ -159,6 +164,7 @@ internal sealed class LaunchCommand
             levelsDir,
             demo,
             countdown,
+            hints,
             mute,
             record,
             replay,
@@ -212,6 +218,7 @@ internal sealed class LaunchCommand
         LevelsDir = result.GetValue(levelsDir),
         Demo = result.GetValue(demo),
         Countdown = result.GetValue(countdown),
+        Hints = result.GetValue(hints),
         Mute = result.GetValue(mute),
         RecordPath = result.GetValue(record),
         ReplayPath = result.GetValue(replay),

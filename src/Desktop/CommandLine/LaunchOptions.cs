@@ -51,6 +51,9 @@ public sealed record LaunchOptions
     /// <summary>Count 3-2-1-Go before every race even in runs that skip it.</summary>
     public bool Countdown { get; init; }
 
+    /// <summary>Show the first-run hints not yet seen even in runs that skip them (never with --autoplay).</summary>
+    public bool Hints { get; init; }
+
     /// <summary>No sound for this run, whatever the settings say.</summary>
     public bool Mute { get; init; }
 

@@ -54,7 +54,7 @@ internal sealed class GameSession
         HapticsSetting = new HapticsSetting(settings, Shake, Console, offForThisRun: options.NoHaptics);
         Haptics = new HapticsLog(Shake);
         Analytics = GameSetup.AnalyticsIn(DataFolder, Console);
-        Runtime = GameSetup.CreateRuntime(options, Console, DataFolder, Analytics, Haptics, registerScenes, levels);
+        Runtime = GameSetup.CreateRuntime(options, Console, DataFolder, Analytics, Haptics, registerScenes, levels, GameSetup.Hints(options, settings));
         Races = new RaceWatcher(Runtime, Analytics);
         stop = new StopCondition(options);
         Pause = new PauseLayer(Runtime, Settings, HapticsSetting, options);

@@ -33,7 +33,8 @@ internal static class GameSetup
     /// <param name="haptics">The runtime's haptics.</param>
     /// <param name="registerScenes">Registers the scenes in place of <see cref="RegisterScenes"/>, for tests that bring their own.</param>
     /// <param name="levels">The level files already read and checked; read from the options' folder when null.</param>
-    public static Runtime CreateRuntime(LaunchOptions options, GameConsole console, DataFolderLock dataFolder, IAnalytics analytics, IHaptics haptics, Action<Runtime>? registerScenes = null, IReadOnlyList<LevelData>? levels = null)
+    /// <param name="hints">Where the first-run hints are remembered, for a game a person plays; null shows none.</param>
+    public static Runtime CreateRuntime(LaunchOptions options, GameConsole console, DataFolderLock dataFolder, IAnalytics analytics, IHaptics haptics, Action<Runtime>? registerScenes = null, IReadOnlyList<LevelData>? levels = null, HintSetup? hints = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -48,7 +49,7 @@ internal static class GameSetup
         runtime.TargetFrameRate = DefaultFrameRate;
         if (registerScenes is null)
         {
-            RegisterScenes(runtime, options, levels);
+            RegisterScenes(runtime, options, levels, hints);
         }
         else
         {
@@ -67,6 +68,21 @@ internal static class GameSetup
     public static IReadOnlyList<LevelData> Levels(string? folder = null) =>
         LevelFiles.LoadAll(folder ?? LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
 
+    /// <summary>The keys' lines under the first-run hints on a machine with a keyboard.</summary>
+    public const string LaneKeysLine = "or press the arrow keys";
+
+    public const string ToolKeysLine = "or press 1, 2 or 3";
+
+    /// <summary>
+    /// The first-run hints, remembered in the settings store, for a game a person plays: never when
+    /// the computer plays (--autoplay) or in a demo, and not in other driven runs (headless, a frame
+    /// or time limit, a race count, a replay) unless --hints asks for them.
+    /// </summary>
+    public static HintSetup? Hints(LaunchOptions options, PreferencesStore settings) =>
+        options.Autoplay || options.Demo is not null || (options.IsDriven && !options.Hints)
+            ? null
+            : new HintSetup(settings) { LaneKeysLine = LaneKeysLine, ToolKeysLine = ToolKeysLine };
+
     /// <summary>
     /// Analytics that append to <see cref="AnalyticsFileName"/> in the data folder, also from a copy
     /// of the game that finds the folder in use (each line is written whole); in memory only when the
@@ -82,7 +98,7 @@ internal static class GameSetup
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create));
 
     /// <summary>Every scene the program can play, by build index; the level scenes from the given levels, or from the options' folder.</summary>
-    public static void RegisterScenes(Runtime runtime, LaunchOptions options, IReadOnlyList<LevelData>? levels = null)
+    public static void RegisterScenes(Runtime runtime, LaunchOptions options, IReadOnlyList<LevelData>? levels = null, HintSetup? hints = null)
     {
         switch (options.Demo)
         {
@@ -99,7 +115,7 @@ internal static class GameSetup
                 SummaryDemo.Register(runtime, levels ?? Levels(options.LevelsDir), won: options.Demo == DemoKind.SummaryWon, endInFlight: options.ScreenshotPath is not null);
                 break;
             default:
-                LevelScenes.Register(runtime, levels ?? Levels(options.LevelsDir));
+                LevelScenes.Register(runtime, levels ?? Levels(options.LevelsDir), hints);
                 break;
         }
     }

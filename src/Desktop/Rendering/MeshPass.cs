@@ -6,7 +6,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws every active mesh renderer of the scene that the camera can see, with its node's
-/// transform and its material's colour and texture.
+/// transform and its material's colour and texture. A renderer with a draw distance is skipped
+/// beyond it from the eye.
 /// </summary>
 internal static class MeshPass
 {
@@ -16,7 +17,7 @@ internal static class MeshPass
     /// </summary>
     private const float UnitBoundingRadius = 1.5f;
 
-    public static void Draw(Renderables renderables, PrimitiveMeshes meshes, LitMaterial lit, TextureCache textures, in Frustum view)
+    public static void Draw(Renderables renderables, PrimitiveMeshes meshes, LitMaterial lit, TextureCache textures, in Frustum view, Vector3 eye)
     {
         var renderers = renderables.Meshes;
         for (var i = 0; i < renderers.Length; i++)
@@ -27,7 +28,7 @@ internal static class MeshPass
             }
 
             var world = renderer.Node.LocalToWorld;
-            if (!IsInView(world, view))
+            if (!IsInView(world, view) || IsTooFar(renderer, world, eye))
             {
                 continue;
             }
@@ -45,6 +46,10 @@ internal static class MeshPass
     /// <summary>Whether a primitive with this transform may show in the view.</summary>
     public static bool IsInView(in Matrix4x4 world, in Frustum view) =>
         view.Intersects(world.Translation, UnitBoundingRadius * LargestScale(world));
+
+    /// <summary>Whether the renderer is further from the eye than its draw distance (when it has one).</summary>
+    public static bool IsTooFar(MeshRenderer renderer, in Matrix4x4 world, Vector3 eye) =>
+        renderer.drawDistance > 0f && Vector3.DistanceSquared(world.Translation, eye) > renderer.drawDistance * renderer.drawDistance;
 
     /// <summary>The longest of the matrix's three axes: how far the shape may reach at most.</summary>
     private static float LargestScale(in Matrix4x4 world)

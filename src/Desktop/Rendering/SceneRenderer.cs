@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
             var aspect = (float)width / height;
             WorldPass.Begin(camera, aspect, viewShake);
             var view = new Frustum(WorldPass.ShakenView(camera, viewShake) * camera.ProjectionMatrix(aspect));
-            MeshPass.Draw(renderables, meshes, lit, Textures, view);
+            MeshPass.Draw(renderables, meshes, lit, Textures, view, camera.Node.Position);
             shadows.Draw(renderables);
             particles.Draw(renderables, camera);
             TrailPass.Draw(renderables, camera);

@@ -7,7 +7,7 @@ namespace Desktop.Settings;
 /// <summary>
 /// The program's own settings, kept in <see cref="FileName"/> in the data folder beside the
 /// game's progress (never in the game's store): sound, fullscreen, the camera shake, the frame-time
-/// display and where the window was. A file that cannot be read is set aside by the store like the
+/// display, where the window was, and which first-run hints were seen (<see cref="HintSetup"/>). A file that cannot be read is set aside by the store like the
 /// progress file. A key with the wrong kind of value (the store is opened to drop those, see
 /// <see cref="Open"/>) or a value out of range is put back to its default, all of them named in one
 /// warning line, and the other keys are kept, even ones the game does not know.
@@ -50,6 +50,8 @@ internal sealed class PlayerSettings
         Check(FullscreenKey, 0, 1, 0);
         Check(FrameTimeKey, 0, 1, 0);
         Check(HapticsSetting.Key, 0, 1, 1);
+        Check(HintSetup.LaneHintKey, 0, 1, 0);
+        Check(HintSetup.ToolHintKey, 0, 1, 0);
         if (HasAny(WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey) || IsDropped(WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey))
         {
             var whole = Check(WindowXKey, -MaxWindowSide, MaxWindowSide, null)

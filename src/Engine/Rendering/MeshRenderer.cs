@@ -25,6 +25,13 @@ public sealed class MeshRenderer : Component
     [Designer]
     public bool castShadow;
 
+    /// <summary>
+    /// How far from the camera the shape is still drawn; 0 (the default) draws it at any distance.
+    /// For small things beside the course, which far off cover a few pixels but cost a draw each.
+    /// </summary>
+    [Designer]
+    public float drawDistance;
+
     public int MaterialCount => 1 + extraMaterials.Length;
 
     protected override void OnEnable() => Runtime.Renderables.Add(this);

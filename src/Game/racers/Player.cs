@@ -7,6 +7,9 @@ public sealed class Player : Entity
     /// <summary>While it holds a tag, swipes are dropped.</summary>
     public readonly Locker inputLocker = new();
 
+    /// <summary>Lane changes the player made with a swipe (or a key), not counting shoves: the first-run hint watches it.</summary>
+    public int SwipedLaneChanges { get; private set; }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -53,6 +56,11 @@ public sealed class Player : Entity
         }
 
         var range = GameplayManager.instance!.GetIndexClamp();
+        var lane = currentIndex;
         ChangeIndex(Math.Clamp(currentIndex + direction, range.X, range.Y));
+        if (currentIndex != lane)
+        {
+            SwipedLaneChanges++;
+        }
     }
 }

@@ -116,6 +116,20 @@ public sealed class GamePanel : MenuPanel
         return card;
     }
 
+    /// <summary>The card of a tool of the player's, or null when the player has no such tool.</summary>
+    public ToolBarUI? Card(ToolType toolType)
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].toolType == toolType && !cards[i].Node.IsDestroyed)
+            {
+                return cards[i];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Creates the racer's progress slider under the progress parent and returns it.</summary>
     public RaceProgressUI Load(Entity entity)
     {

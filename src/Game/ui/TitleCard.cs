@@ -28,11 +28,19 @@ public sealed class TitleCard : Component
 
     public static string NumberText(int level) => string.Create(CultureInfo.InvariantCulture, $"Level {level}");
 
+    /// <summary>
+    /// The number of the level being played: the saved counter while it points at this scene (a
+    /// player who has gone round the nine scenes sees 10, 11, …), else the scene's own place, so a
+    /// race started at a chosen scene (or a counter that does not match it) names the scene raced.
+    /// </summary>
+    public static int PlayedLevel(int counter, int sceneIndex) =>
+        counter >= 1 && (counter - 1) % ScenesManager.LevelSceneCount == sceneIndex ? counter : sceneIndex + 1;
+
     protected override void OnBeforeFirstFrame()
     {
         if (numberText is not null)
         {
-            numberText.text = NumberText(SaveManager.GetLevel());
+            numberText.text = NumberText(PlayedLevel(SaveManager.GetLevel(), Runtime.ActiveSceneBuildIndex));
         }
 
         if (nameText is not null)

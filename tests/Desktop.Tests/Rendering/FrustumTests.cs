@@ -35,4 +35,18 @@ public sealed class FrustumTests
 
         Assert.Equal(seen, view.Intersects(new Vec3(x, y, z), radius));
     }
+
+    /// <summary>A renderer with a draw distance is left out beyond it from the eye, one without never is.</summary>
+    [Theory]
+    [InlineData(0f, 500f, false)]
+    [InlineData(40f, 39f, false)]
+    [InlineData(40f, 41f, true)]
+    public void A_shape_beyond_its_draw_distance_is_too_far_to_draw(float drawDistance, float distance, bool tooFar)
+    {
+        var renderer = new MeshRenderer { drawDistance = drawDistance };
+        var eye = new Vec3(1f, 6f, -10f);
+        var world = System.Numerics.Matrix4x4.CreateTranslation(eye + (Vec3.Normalize(new Vec3(0.2f, -0.3f, 1f)) * distance));
+
+        Assert.Equal(tooFar, MeshPass.IsTooFar(renderer, world, eye));
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using Engine.Storage;
 using Game.Tests.Support;
 
 namespace Game.Tests.Levels;
@@ -13,15 +14,17 @@ public sealed class SteadyRaceTests
     /// player who does not swipe run into whatever stands in their lanes. A frame in which nothing is
     /// created or destroyed, no racer starts anything (a claim, a swing, a knockback, a boost, a lane
     /// change), no chore is hit (a hit starts the bar's easing) and no money icon flies allocates
-    /// nothing; the chores' waits, shakes and bars, the spinning coins and the scrolling pads all run
-    /// in such frames.
+    /// nothing; the chores' waits, shakes and bars, the spinning coins, the scrolling pads and the
+    /// first-run hints (the dragging hand, the pulsing ring) all run in such frames.
     /// </summary>
     [Fact]
     public void Frames_of_a_full_race_in_which_nothing_is_created_destroyed_or_hit_allocate_nothing()
     {
-        using var game = new TestGame().StartLevel(8);
+        using var game = new TestGame();
+        game.StartLevel(8, hints: new HintSetup(new PreferencesStore(game.DataFolder, game.Console, "settings.json")));
         var runtime = game.Runtime;
         var scene = runtime.ActiveScene!;
+        var hints = scene.FindFirst<FirstRunHints>()!;
         var bots = new List<BotController>();
         scene.FindAll(bots);
         foreach (var bot in bots)
@@ -38,6 +41,7 @@ public sealed class SteadyRaceTests
         var icons = scene.FindFirst<GamePanel>()!.moneyParent!;
         runtime.Run(1f);
         var steady = 0;
+        var hinted = 0;
         long leaked = 0;
         var lastEvent = 0;
         var where = new List<string>();
@@ -45,11 +49,11 @@ public sealed class SteadyRaceTests
         {
             var components = scene.Components.Count;
             var hits = Hits(tasks);
-            var state = State(racers);
+            var state = State(racers, hints);
             var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (scene.Components.Count != components || Hits(tasks) != hits || State(racers) != state || Flying(icons))
+            if (scene.Components.Count != components || Hits(tasks) != hits || State(racers, hints) != state || Flying(icons))
             {
                 lastEvent = frame;
                 continue;
@@ -59,6 +63,7 @@ public sealed class SteadyRaceTests
             if (frame - lastEvent > 1)
             {
                 steady++;
+                hinted += hints.IsLaneHintShown || hints.IsToolHintShown ? 1 : 0;
                 leaked += allocated;
                 if (allocated > 0)
                 {
@@ -69,6 +74,7 @@ public sealed class SteadyRaceTests
 
         Assert.True(leaked == 0, string.Join("; ", where));
         Assert.True(steady > 600, $"only {steady} steady frames");
+        Assert.True(hinted > 120, $"only {hinted} steady frames with a hint up");
     }
 
     /// <summary>
@@ -105,10 +111,10 @@ public sealed class SteadyRaceTests
         Assert.True(allocated == 0, string.Join("; ", where));
     }
 
-    /// <summary>What racers do that starts something: claims, swings, knockbacks, boosts, lane changes.</summary>
-    private static int State(List<Entity> racers)
+    /// <summary>What racers do that starts something (claims, swings, knockbacks, boosts, lane changes), and a hint coming or going.</summary>
+    private static int State(List<Entity> racers, FirstRunHints hints)
     {
-        var state = 17;
+        var state = (hints.IsLaneHintShown ? 1 : 0) + (hints.IsToolHintShown ? 2 : 0);
         for (var i = 0; i < racers.Count; i++)
         {
             var racer = racers[i];

@@ -63,6 +63,35 @@ public sealed class PieceLooksTests
         }
     }
 
+    /// <summary>
+    /// Far down the course only small scenery drops out: in every theme each thing beside the road
+    /// no longer than 2.5 across has the short draw distance, and everything else (the road and its
+    /// kerbs, the walls and hedges, the start and the finish) is drawn at any distance.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ThemeKeys))]
+    public void Only_small_scenery_stops_being_drawn_far_away(string theme)
+    {
+        using var game = new TestGame().Start(scene => BuildCourse(scene, LongestCourse, Themes.Find(theme)!));
+        var renderers = new List<MeshRenderer>();
+        game.Runtime.ActiveScene!.FindAll(renderers);
+
+        var small = 0;
+        foreach (var renderer in renderers)
+        {
+            var box = Extent.Of(renderer);
+            var size = box.Max - box.Min;
+            var isScenery = renderer.Node.Parent?.Name == PieceLooks.SceneryName || renderer.Node.Parent?.Parent?.Name == PieceLooks.SceneryName;
+            var isSmall = isScenery && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= PieceLooks.SmallSize + 0.01f;
+            Assert.True(
+                renderer.drawDistance == (isSmall ? PieceLooks.SmallDrawDistance : 0f),
+                $"\"{renderer.Node.Name}\" ({size} across, scenery: {isScenery}) has draw distance {renderer.drawDistance}.");
+            small += isSmall ? 1 : 0;
+        }
+
+        Assert.True(small >= LongestCourse, $"only {small} small things beside {LongestCourse} pieces");
+    }
+
     /// <summary>Pieces laid the way the race lays them: every piece's road, the start on the first, the finish on the last.</summary>
     private static void BuildCourse(Scene scene, int count, Theme theme)
     {

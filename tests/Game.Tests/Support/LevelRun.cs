@@ -16,11 +16,12 @@ public static class LevelRun
 
     /// <summary>
     /// Registers all level scenes, loads <paramref name="index"/> and runs its first frame; with
-    /// <paramref name="cleared"/>, every course is cleared of its chores, track objects and coins.
+    /// <paramref name="cleared"/>, every course is cleared of its chores, track objects and coins;
+    /// with <paramref name="hints"/>, the first-run hints not yet seen there are shown.
     /// </summary>
-    public static TestGame StartLevel(this TestGame game, int index, bool cleared = false)
+    public static TestGame StartLevel(this TestGame game, int index, bool cleared = false, HintSetup? hints = null)
     {
-        LevelScenes.Register(game.Runtime, cleared ? [.. Levels.Select(Cleared)] : Levels);
+        LevelScenes.Register(game.Runtime, cleared ? [.. Levels.Select(Cleared)] : Levels, hints);
         game.Runtime.LoadScene(index);
         game.Runtime.Step();
         return game;

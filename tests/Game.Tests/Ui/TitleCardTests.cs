@@ -11,7 +11,7 @@ public sealed class TitleCardTests
         var card = game.Runtime.ActiveScene!.FindFirst<TitleCard>()!;
         var group = card.canvasGroup!;
 
-        Assert.Equal("Level 1", card.numberText!.text);
+        Assert.Equal("Level 3", card.numberText!.text);
         Assert.Equal(LevelRun.Levels[2].Name, card.nameText!.text);
 
         game.Runtime.Run(TitleCard.ShowTime - 0.1f);
@@ -23,6 +23,29 @@ public sealed class TitleCardTests
 
         game.Runtime.Run(TitleCard.FadeTime);
         Assert.False(card.Node.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(null, 0, "Level 1")]
+    [InlineData(null, 5, "Level 6")]
+    [InlineData(3, 2, "Level 3")]
+    [InlineData(12, 2, "Level 12")]
+    [InlineData(10, 0, "Level 10")]
+    [InlineData(12, 0, "Level 1")]
+    [InlineData(4, 8, "Level 9")]
+    public void The_number_is_the_level_raced_whatever_the_saved_counter_says(int? counter, int scene, string text)
+    {
+        using var game = new TestGame();
+        if (counter is { } stored)
+        {
+            game.Preferences.SetInt(SaveManager.SAVE_LEVEL, stored);
+        }
+
+        game.StartLevel(scene);
+
+        var card = game.Runtime.ActiveScene!.FindFirst<TitleCard>()!;
+        Assert.Equal(text, card.numberText!.text);
+        Assert.Equal(LevelRun.Levels[scene].Name, card.nameText!.text);
     }
 
     [Fact]

@@ -23,6 +23,18 @@ public static class PieceLooks
     /// <summary>The road with its kerbs, 6 across.</summary>
     public const float TrackWidth = RoadWidth + (2f * KerbWidth);
 
+    /// <summary>The node under each piece that holds its scenery.</summary>
+    public const string SceneryName = "Scenery";
+
+    /// <summary>The most a piece of scenery measures across and still counts as small.</summary>
+    public const float SmallSize = 2.5f;
+
+    /// <summary>
+    /// Distance from the camera beyond which small scenery is not drawn: about 28 units ahead of the
+    /// runner (the camera rides almost 10 behind and 6 up), past the 25 the player must see.
+    /// </summary>
+    public const float SmallDrawDistance = 40f;
+
     /// <summary>How far the lawn lies below the road's surface (y = 0).</summary>
     public const float LawnDepth = 0.1f;
 
@@ -78,7 +90,34 @@ public static class PieceLooks
 
         var lawn = new Material(even ? theme.Floor : theme.FloorDeep, "Lawn");
         LookShapes.Flat(root, "Lawn", new Vec3(0f, -LawnDepth, 0f), LawnWidth, PieceLength, lawn);
-        theme.Scenery.Build(root, index);
+        var scenery = LookShapes.Pivot(root, SceneryName, Vec3.Zero);
+        theme.Scenery.Build(scenery, index);
+        KeepSmallThingsNear(scenery);
+    }
+
+    /// <summary>
+    /// Gives every small thing of a piece's scenery (nothing longer than <see cref="SmallSize"/>
+    /// across) the draw distance <see cref="SmallDrawDistance"/>: far down the course a mug or a
+    /// boot is a few pixels, but a draw all the same, and the camera sees the whole course ahead.
+    /// Walls, hedges and fences, which shape the place, are drawn at any distance.
+    /// </summary>
+    public static void KeepSmallThingsNear(SceneNode scenery)
+    {
+        var renderers = new List<MeshRenderer>();
+        scenery.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+        {
+            var size = renderer.Node.LocalScale;
+            if (renderer.shape == PrimitiveShape.Capsule)
+            {
+                size.Y *= 2f;
+            }
+
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SmallSize)
+            {
+                renderer.drawDistance = SmallDrawDistance;
+            }
+        }
     }
 
     /// <summary>Adds the start line the racers line up behind, two flags beside it, and the lawn behind the course.</summary>

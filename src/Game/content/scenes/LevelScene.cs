@@ -7,7 +7,7 @@ using Engine.Scenes;
 /// <summary>
 /// Builds the scene of one level from its file: the managers, the light, the course of pieces, the
 /// racers in their start lanes, the camera rig following the player, and the canvas with the race
-/// panel and the summary.
+/// panel, the summary, the title card and the first-run hints.
 /// </summary>
 public static class LevelScene
 {
@@ -42,7 +42,10 @@ public static class LevelScene
     /// <summary>The rig's angles once the player has finished: nearly level, the banner across the top of the picture.</summary>
     public static readonly Vec3 FinishEuler = new(8, -11, 0);
 
-    public static void Build(Scene scene, LevelData level)
+    /// <param name="scene">The scene to fill.</param>
+    /// <param name="level">The level file.</param>
+    /// <param name="hints">Where the first-run hints are remembered; null shows none.</param>
+    public static void Build(Scene scene, LevelData level, HintSetup? hints = null)
     {
         var managers = scene.CreateNode("Managers");
         var race = managers.AddComponent<GameplayManager>();
@@ -110,6 +113,7 @@ public static class LevelScene
         var gamePanel = RaceHud.Build(canvas);
         var summary = SummaryScreen.Build(canvas, level.Tuning.SummaryShowDelay);
         TitleCardScreen.Build(canvas, level.Name);
+        HintScreen.Build(canvas, hints);
         menus.initMenuType = MenuType.Game;
         menus.menuPanels = [gamePanel, summary];
     }

@@ -4,12 +4,15 @@ using Engine.Scenes;
 /// <summary>The nine level scenes, registered under build indices 0 to 8 from their level files.</summary>
 public static class LevelScenes
 {
-    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels)
+    /// <param name="runtime">The runtime to register in.</param>
+    /// <param name="levels">The level files, in build order.</param>
+    /// <param name="hints">Where the first-run hints are remembered; null (tests, benchmarks, runs the computer plays) shows none.</param>
+    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, HintSetup? hints = null)
     {
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
-            Register(runtime, i, level.Name, scene => LevelScene.Build(scene, level));
+            Register(runtime, i, level.Name, scene => LevelScene.Build(scene, level, hints));
         }
     }
 
