@@ -2,6 +2,7 @@ using Bench.DesktopFrames;
 using Bench.RaceFrames;
 using Bench.RaceOdds;
 using Bench.ShellFrames;
+using Bench.StartUp;
 using Bench.SummaryFrames;
 using BenchmarkDotNet.Running;
 
@@ -30,6 +31,11 @@ if (args.Length > 0 && args[0] == SummaryFrameBenchmark.Command)
 if (args.Length > 0 && args[0] == ShellBenchmark.Command)
 {
     return ShellBenchmark.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == StartUpBenchmark.Command)
+{
+    return StartUpBenchmark.Run(args[1..]);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Bench.FrameBenchmarks).Assembly).Run(args);

@@ -35,7 +35,7 @@ internal static class DesktopFrameBenchmark
     {
         if (!TryReadArguments(args, out var settings))
         {
-            Console.Error.WriteLine($"Usage: {Command} [--frames N] [--level L] [--no-smoothing] [--multisample-hint], with N a whole number of frames above 0 and L a level from 0 to 8.");
+            Console.Error.WriteLine($"Usage: {Command} [--frames N] [--level L] [--no-smoothing] [--multisample-hint] [--levels DIR], with N a whole number of frames above 0 and L a level from 0 to 8.");
             return 2;
         }
 
@@ -60,7 +60,7 @@ internal static class DesktopFrameBenchmark
     {
         var frames = settings.Frames;
         var launch = settings.Level is { } level
-            ? new LaunchOptions { Level = level, Seed = Seed, DataDir = dataFolder }
+            ? new LaunchOptions { Level = level, Seed = Seed, DataDir = dataFolder, LevelsDir = settings.LevelsDir }
             : new LaunchOptions { Demo = DemoKind.Canvas, Seed = Seed, DataDir = dataFolder };
         var runtime = GameSetup.CreateRuntime(launch, out var folderLock);
         using var heldFolder = folderLock;
@@ -213,6 +213,9 @@ internal static class DesktopFrameBenchmark
                 case "--multisample-hint":
                     settings = settings with { MultisampleHint = true };
                     break;
+                case "--levels" when i + 1 < args.Count:
+                    settings = settings with { LevelsDir = args[++i] };
+                    break;
                 default:
                     return false;
             }
@@ -224,5 +227,5 @@ internal static class DesktopFrameBenchmark
     private static bool TryWhole(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 
-    private sealed record Settings(int Frames, int? Level, bool SmoothEdges, bool MultisampleHint);
+    private sealed record Settings(int Frames, int? Level, bool SmoothEdges, bool MultisampleHint, string? LevelsDir = null);
 }

@@ -40,6 +40,52 @@ public class PauseWindowTests(XServer x)
         Assert.True(Count(image, DangerColour) > 10_000, "No Reset progress button in the last frame.");
     }
 
+    /// <summary>
+    /// The focus sent to another window (a small message window; Xvfb has no window manager, so the
+    /// focus goes exactly where xdotool sends it) pauses a race that nothing drives from outside. With
+    /// the other window open but the focus left on the game, the race plays on.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_focus_going_to_another_window_pauses_the_race(bool focusMoves)
+    {
+        x.RequireDisplay();
+        if (!XDoTool.IsInstalled || !File.Exists("/usr/bin/xmessage"))
+        {
+            Assert.Skip("xdotool or xmessage is not installed.");
+        }
+
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(["--level", "0", "--seed", "3", "--mute", "--data-dir", folder.File("data")], x.ChildEnvironment);
+        var tool = new XDoTool(x.Display!);
+        var window = tool.WaitForWindow(game.ProcessId);
+        tool.Run("windowfocus", "--sync", window, "sleep", "1");
+
+        var start = new System.Diagnostics.ProcessStartInfo("xmessage", ["-name", "focustaker", "-geometry", "+0+0", "Another window"]) { UseShellExecute = false };
+        start.Environment["DISPLAY"] = x.Display;
+        using var other = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            var otherWindow = tool.Run("search", "--sync", "--onlyvisible", "--classname", "focustaker").Split('\n')[0].Trim();
+            tool.Run(focusMoves ? ["windowfocus", "--sync", otherWindow, "sleep", "1"] : ["sleep", "1"]);
+            if (focusMoves)
+            {
+                game.WaitFor(lines => lines.Contains(PauseLayer.PausedLine), "that it paused");
+            }
+        }
+        finally
+        {
+            other.Kill();
+        }
+
+        game.Interrupt();
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(focusMoves ? 1 : 0, run.StandardOutput.Split('\n').Count(l => l.Trim() == PauseLayer.PausedLine));
+    }
+
     private (GameRun Run, JsonDocument Report, PngImage Image) Play(Func<string, string[]> act)
     {
         x.RequireDisplay();

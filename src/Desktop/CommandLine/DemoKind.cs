@@ -17,4 +17,10 @@ public enum DemoKind
 
     /// <summary>The summary after a race lost in third place.</summary>
     SummaryLost,
+
+    /// <summary>The levels with a shove staged half a second in: the player changes lane into a bot beside it.</summary>
+    Push,
+
+    /// <summary>The levels with the runners set just before the finish half a second in, for the badges.</summary>
+    Finish,
 }

@@ -102,7 +102,7 @@ internal sealed class LaunchCommand
 
     private readonly Option<DemoKind?> demo = new("--demo")
     {
-        Description = "Play a demo instead of the game: 'course' (the course with its shapes and effects), 'canvas' (every interface element at once), 'looks' (racers, track pieces and the victory burst), 'summary-won' or 'summary-lost' (the levels with every race ending at once, won or lost, for the summary and its shop).",
+        Description = "Play a demo instead of the game: 'course' (the course with its shapes and effects), 'canvas' (every interface element at once), 'looks' (racers, track pieces and the victory burst), 'summary-won' or 'summary-lost' (the levels with every race ending at once, won or lost, for the summary and its shop), 'push' (the levels with the player shoving a bot half a second in) or 'finish' (the levels with the runners set just before the line half a second in).",
         HelpName = "NAME",
         CustomParser = ParseDemo,
     };
@@ -288,8 +288,12 @@ internal sealed class LaunchCommand
                 return DemoKind.SummaryWon;
             case "summary-lost":
                 return DemoKind.SummaryLost;
+            case "push":
+                return DemoKind.Push;
+            case "finish":
+                return DemoKind.Finish;
             default:
-                result.AddError($"--demo is 'course', 'canvas', 'looks', 'summary-won' or 'summary-lost', not '{MessageText.Shown(text)}'.");
+                result.AddError($"--demo is 'course', 'canvas', 'looks', 'summary-won', 'summary-lost', 'push' or 'finish', not '{MessageText.Shown(text)}'.");
                 return null;
         }
     }

@@ -136,6 +136,7 @@ internal sealed class GameSession
         if (Pause.HoldsGameTime)
         {
             Runtime.Input.BeginFrame();
+            soundCues.HeldFrame();
             Pause.HeldFrame(frameDelta);
             recorder?.Record(Frames, frameDelta, Runtime.Input);
             return;

@@ -114,6 +114,12 @@ internal static class GameSetup
             case DemoKind.SummaryWon or DemoKind.SummaryLost:
                 SummaryDemo.Register(runtime, levels ?? Levels(options.LevelsDir), won: options.Demo == DemoKind.SummaryWon, endInFlight: options.ScreenshotPath is not null);
                 break;
+            case DemoKind.Finish:
+                FinishDemo.Register(runtime, levels ?? Levels(options.LevelsDir), endWithBadges: options.ScreenshotPath is not null);
+                break;
+            case DemoKind.Push:
+                PushDemo.Register(runtime, levels ?? Levels(options.LevelsDir), endAtShove: options.ScreenshotPath is not null);
+                break;
             default:
                 LevelScenes.Register(runtime, levels ?? Levels(options.LevelsDir), hints);
                 break;

@@ -81,9 +81,12 @@ internal sealed class PauseDrawing(UiFont font)
         var countdown = layer.CountdownText;
         if (countdown.Length > 0)
         {
+            // Below the middle: the level's title card stands over the middle while the first
+            // countdown runs, and the digits must not be drawn across its name.
             var size = countdown.Length == 1 ? 220f : 160f;
-            Centred(countdown, (viewWidth / 2f) + 5, (viewHeight * 0.42f) + 6, size, Shadow);
-            Centred(countdown, viewWidth / 2f, viewHeight * 0.42f, size, Color.White);
+            var y = viewHeight * 0.58f;
+            Centred(countdown, (viewWidth / 2f) + 5, y + 6, size, Shadow);
+            Centred(countdown, viewWidth / 2f, y, size, Color.White);
         }
 
         if (layer.Settings.FrameTimeShown)

@@ -8,8 +8,9 @@ namespace Desktop.Sound;
 /// Listens to the race from outside, after each game frame, and asks for the sound of what just
 /// happened to the player: a lane change (a push when a runner beside was shoved with it), a
 /// knockback (a spike's sting when a spike caused it), a booster, a task hit with the tool in hand
-/// and the task done, a tool equipped and a tool ready again, money coming in, a purchase, a saw's buzz growing as the player nears it, the finish (a cheer on a win, a sad horn
-/// otherwise) and the summary's coins. The game itself is not changed; nothing is allocated in a
+/// and the task done, a tool equipped and a tool ready again, money coming in, a purchase, the
+/// finish (a cheer on a win, a sad horn otherwise) and the summary's coins; and, every frame, how
+/// loud the saw's hum is for the nearest saw. The game itself is not changed; nothing is allocated in a
 /// steady frame (the runners and saws are found once per scene).
 /// </summary>
 internal sealed class SoundCues
@@ -56,6 +57,7 @@ internal sealed class SoundCues
 
         if (player is null || player.Node.IsDestroyed)
         {
+            board.Hum(0f);
             return;
         }
 
@@ -70,8 +72,12 @@ internal sealed class SoundCues
         SawBuzz();
     }
 
+    /// <summary>Instead of a game frame while time stands still (paused, counting down): the saw goes quiet.</summary>
+    public void HeldFrame() => board.Hum(0f);
+
     private void Rescan()
     {
+        board.StopHum();
         scene = runtime.ActiveScene;
         runners.Clear();
         saws.Clear();
@@ -204,13 +210,9 @@ internal sealed class SoundCues
         board.Play(races.Races[^1].IsVictory ? SoundEffect.Cheer : SoundEffect.SadHorn);
     }
 
+    /// <summary>The hum follows the nearest saw: full at the blade, fading out at <see cref="SawHearing"/>.</summary>
     private void SawBuzz()
     {
-        if (saws.Count == 0 || board.IsPlaying(SoundEffect.SawBuzz))
-        {
-            return;
-        }
-
         var nearest = float.MaxValue;
         var at = player!.Node.Position;
         foreach (var saw in saws)
@@ -221,10 +223,7 @@ internal sealed class SoundCues
             }
         }
 
-        if (nearest < SawHearing)
-        {
-            board.Play(SoundEffect.SawBuzz, 1f - (nearest / SawHearing));
-        }
+        board.Hum(nearest < SawHearing ? 1f - (nearest / SawHearing) : 0f);
     }
 
     /// <summary>Whether a spike has just caught the player (a spike catches only its first runner).</summary>

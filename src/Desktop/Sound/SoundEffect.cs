@@ -1,6 +1,6 @@
 namespace Desktop.Sound;
 
-/// <summary>Every sound the game makes, all synthesised at start-up.</summary>
+/// <summary>Every short sound the game makes, all synthesised at start-up (the saw's looped hum is apart, see <see cref="SoundSynth.SawHum"/>).</summary>
 internal enum SoundEffect
 {
     LaneChange,
@@ -13,7 +13,6 @@ internal enum SoundEffect
     Coin,
     Booster,
     Spike,
-    SawBuzz,
     ToolEquipped,
     ToolReady,
     Purchase,

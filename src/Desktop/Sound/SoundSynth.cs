@@ -14,6 +14,12 @@ internal static class SoundSynth
     /// <summary>The loudest sample of every effect, as a share of full scale (room left for mixing).</summary>
     public const float Peak = 0.7f;
 
+    /// <summary>How long the saw's hum runs before it repeats: each of its voices fits whole cycles into it, so it loops without a seam.</summary>
+    public const float HumLoopSeconds = 0.5f;
+
+    /// <summary>The hum's loudest sample: it goes on for as long as a saw is near, so it sits under the effects.</summary>
+    public const float HumPeak = 0.35f;
+
     private enum Wave
     {
         Sine,
@@ -71,11 +77,6 @@ internal static class SoundSynth
                 Tone(mix, Wave.Square, 0, 0.2f, 440, 330, 0.001f, 0.06f, 0.5f);
                 Noise(mix, 0, 0.15f, 0.001f, 0.05f, 0.9f, 0.7f, 0.7f);
                 break;
-            case SoundEffect.SawBuzz:
-                // Played over and over near a saw, louder as the player gets closer.
-                Tone(mix, Wave.Saw, 0, 0.3f, 110, 112, 0.02f, 1f, 0.7f);
-                Tone(mix, Wave.Square, 0, 0.3f, 220, 225, 0.02f, 1f, 0.3f);
-                break;
             case SoundEffect.ToolEquipped:
                 Tone(mix, Wave.Triangle, 0, 0.08f, 392, 392, 0.002f, 0.06f, 1f);
                 Tone(mix, Wave.Triangle, 0.07f, 0.14f, 587, 587, 0.002f, 0.08f, 1f);
@@ -111,7 +112,29 @@ internal static class SoundSynth
                 break;
         }
 
-        return ToSamples(mix);
+        return ToSamples(mix, Peak);
+    }
+
+    /// <summary>
+    /// The saw's buzz, played in a loop while a saw is near: a low saw wave with a square an octave
+    /// up, a little off so the two beat, and a fast wobble of loudness like a blade biting. Every
+    /// frequency is a whole number of cycles per loop and each voice's phase is worked out from
+    /// the sample number exactly, so <paramref name="loops"/> loops in a row are the same loop
+    /// repeated sample for sample.
+    /// </summary>
+    public static short[] SawHum(int loops = 1)
+    {
+        const int low = 110, high = 222, wobble = 8;
+        var mix = new float[Samples(HumLoopSeconds) * loops];
+        for (var i = 0; i < mix.Length; i++)
+        {
+            var saw = (2f * Phase(i, low)) - 1f;
+            var square = Phase(i, high) < 0.5f ? 1f : -1f;
+            var bite = 0.8f + (0.2f * MathF.Sin(Phase(i, wobble) * MathF.Tau));
+            mix[i] = ((0.7f * saw) + (0.3f * square)) * bite;
+        }
+
+        return ToSamples(mix, HumPeak);
     }
 
     /// <summary>How long an effect lasts, in seconds.</summary>
@@ -127,7 +150,6 @@ internal static class SoundSynth
         SoundEffect.Coin => 0.26f,
         SoundEffect.Booster => 0.45f,
         SoundEffect.Spike => 0.2f,
-        SoundEffect.SawBuzz => 0.3f,
         SoundEffect.ToolEquipped => 0.21f,
         SoundEffect.ToolReady => 0.25f,
         SoundEffect.Purchase => 0.51f,
@@ -138,6 +160,9 @@ internal static class SoundSynth
     };
 
     private static int Samples(float seconds) => (int)MathF.Ceiling(seconds * SampleRate);
+
+    /// <summary>Where in its cycle a tone of whole hertz is at a sample, 0..1, without drift.</summary>
+    private static float Phase(int sample, int hz) => (int)((long)sample * hz % SampleRate) / (float)SampleRate;
 
     /// <summary>A tone from start for length seconds, its pitch gliding from one frequency to the other.</summary>
     private static void Tone(float[] mix, Wave wave, float start, float length, float fromHz, float toHz, float attack, float decay, float gain)
@@ -191,7 +216,7 @@ internal static class SoundSynth
         return rise * fall * MathF.Max(0f, close);
     }
 
-    private static short[] ToSamples(float[] mix)
+    private static short[] ToSamples(float[] mix, float top)
     {
         var peak = 0f;
         foreach (var value in mix)
@@ -199,7 +224,7 @@ internal static class SoundSynth
             peak = MathF.Max(peak, MathF.Abs(value));
         }
 
-        var scale = peak > 0 ? Peak * short.MaxValue / peak : 0f;
+        var scale = peak > 0 ? top * short.MaxValue / peak : 0f;
         var samples = new short[mix.Length];
         for (var i = 0; i < mix.Length; i++)
         {

@@ -34,7 +34,7 @@ public sealed class RaceFeedback : Component
     public ParticleEmitter? glints;
 
     [Designer]
-    public int dustCount = 10;
+    public int dustCount = 14;
 
     [Designer]
     public int starCount = 8;

@@ -3,12 +3,13 @@ using Engine.Rendering;
 using Engine.Scenes;
 
 /// <summary>
-/// The particles of the race's feedback: soft grey-brown dust, small yellow stars, white-hot sparks
+/// The particles of the race's feedback: soft pale grey dust, small yellow stars, white-hot sparks
 /// off a spike, orange streaks from a booster pad and gold glints of a coin taken.
 /// </summary>
 public static class FeedbackEffects
 {
-    public static readonly Rgba Dust = new(0.80f, 0.74f, 0.64f, 0.85f);
+    /// <summary>A cool pale grey, so a puff reads on the warm pale roads as well as on grass and dark floors.</summary>
+    public static readonly Rgba Dust = new(0.72f, 0.76f, 0.84f, 0.9f);
     public static readonly Rgba Star = new(1f, 0.88f, 0.25f);
     public static readonly Rgba Spark = new(1f, 0.95f, 0.75f);
     public static readonly Rgba Boost = TrackObjectTemplates.BoostOrange;
