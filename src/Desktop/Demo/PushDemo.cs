@@ -6,7 +6,7 @@ namespace Desktop.Demo;
 
 /// <summary>
 /// A shove, staged on the level scenes as the game builds them: half a second in, every bot's
-/// brain is stopped, one bot is set beside the player in the next lane up and runs at its speed,
+/// brain is stopped, a bot in a lane next to the player's is set beside it and runs at its speed,
 /// and the player changes into that lane. Once the dust of the shove has risen for a tenth of a
 /// second it says so on the console with the point on the screen between the two runners, at shin
 /// height, as the shove landed (pixels from the top-left); a run that saves a screenshot ends in
@@ -90,12 +90,22 @@ internal static class PushDemo
                 race.entities[i].Node.GetComponent<BotController>()?.botLocker.AddLock("Demo");
             }
 
-            var lane = player.currentIndex == CourseGeometry.LastLane ? player.currentIndex - 1 : player.currentIndex + 1;
+            // A bot already in a lane next to the player's, so that no lane change but the player's
+            // shoves anyone; failing that, the first bot, brought into the next lane up.
+            for (var i = 0; i < race.entities.Count && bot is null; i++)
+            {
+                if (race.entities[i] != player && Math.Abs(race.entities[i].currentIndex - player.currentIndex) == 1)
+                {
+                    bot = race.entities[i];
+                }
+            }
+
             for (var i = 0; i < race.entities.Count && bot is null; i++)
             {
                 if (race.entities[i] != player)
                 {
                     bot = race.entities[i];
+                    bot.ChangeIndex(player.currentIndex == CourseGeometry.LastLane ? player.currentIndex - 1 : player.currentIndex + 1);
                 }
             }
 
@@ -104,12 +114,11 @@ internal static class PushDemo
                 return;
             }
 
-            botLane = lane;
-            bot.ChangeIndex(lane);
-            bot.Node.Position = new Vec3(Lanes.X(lane), 0f, player.Node.Position.Z);
+            botLane = bot.currentIndex;
+            bot.Node.Position = new Vec3(Lanes.X(botLane), 0f, player.Node.Position.Z);
             bot.movement!.moveSpeed = player.movement!.moveSpeed;
-            bot.movement.xPosition = Lanes.X(lane);
-            After(0.2f, static p => p.ChangeIndex(p.currentIndex == CourseGeometry.LastLane ? p.currentIndex - 1 : p.currentIndex + 1), (Entity)player);
+            bot.movement.xPosition = Lanes.X(botLane);
+            After(0.2f, static into => into.Player.ChangeIndex(into.Lane), (Player: (Entity)player, Lane: botLane));
         }
 
         private void Say()
