@@ -9,6 +9,13 @@ namespace Bench.RaceFrames;
 /// raced as shipped (chores, track objects and coins) and with its course cleared of them, side by
 /// side in one run, after three seconds of warm-up races of each. Prints the median microseconds
 /// and allocated bytes per frame of each, the ratio of the medians and the bytes of a whole race.
+/// <para>
+/// The two courses are compared over the frames in which the whole field is still running: before
+/// the first racer reaches the line. Chores hold racers up, so a race of the full course lasts about
+/// twice as many frames and its field comes home strung out over many of them, with the ones home
+/// standing about cheaply; a median over whole races mixes those idle frames with the running ones
+/// in different shares on each course. The whole-race medians are printed too.
+/// </para>
 /// Run: dotnet run -c Release --project bench -- race-frames [races]
 /// </summary>
 public static class RaceFrameBenchmark
@@ -38,8 +45,8 @@ public static class RaceFrameBenchmark
         var warmUp = Stopwatch.StartNew();
         for (ulong seed = 100; warmUp.Elapsed < TimeSpan.FromSeconds(3); seed++)
         {
-            Race(levels, longest, seed, out _, out _);
-            Race(cleared, longest, seed, out _, out _);
+            Race(levels, longest, seed);
+            Race(cleared, longest, seed);
         }
 
         Thread.Sleep(500);
@@ -48,16 +55,15 @@ public static class RaceFrameBenchmark
         for (var r = 0; r < races; r++)
         {
             // Alternated, so both courses see the same state of the machine.
-            Race(levels, longest, seed: (ulong)(r + 2), out var fullTimes, out var fullBytes);
-            full.Add(fullTimes, fullBytes);
-            Race(cleared, longest, seed: (ulong)(r + 2), out var bareTimes, out var bareBytes);
-            bare.Add(bareTimes, bareBytes);
+            full.Add(Race(levels, longest, seed: (ulong)(r + 2)));
+            bare.Add(Race(cleared, longest, seed: (ulong)(r + 2)));
         }
 
         Console.WriteLine($"Level {longest} ({levels[longest].Name}, {levels[longest].Pieces.Count} pieces), {races} races of each course");
         full.Print("with chores, track objects and coins", races);
         bare.Print("course cleared of them", races);
-        Console.WriteLine($"  ratio of the medians: {full.Median / bare.Median:F2}");
+        Console.WriteLine($"  ratio of the medians while the whole field runs: {full.RunningMedian / bare.RunningMedian:F2}");
+        Console.WriteLine($"  ratio of the medians over whole races: {full.Median / bare.Median:F2}");
         return 0;
     }
 
@@ -70,15 +76,15 @@ public static class RaceFrameBenchmark
         Others = [],
     };
 
-    private static void Race(IReadOnlyList<LevelData> levels, int index, ulong seed, out List<double> times, out List<long> bytes)
+    private static RaceFrames Race(IReadOnlyList<LevelData> levels, int index, ulong seed)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = seed });
         LevelScenes.Register(runtime, levels);
         runtime.LoadScene(index);
         runtime.Step(2);
 
-        times = new List<double>(MaxFrames);
-        bytes = new List<long>(MaxFrames);
+        var race = new RaceFrames(new List<double>(MaxFrames), new List<long>(MaxFrames), new List<bool>(MaxFrames));
+        var line = runtime.ActiveScene!.FindFirst<EndLevelPiece>()!;
         var frameTime = runtime.FixedFrameTime;
         var finishedAt = -1;
         for (var frame = 0; frame < MaxFrames; frame++)
@@ -88,8 +94,9 @@ public static class RaceFrameBenchmark
             var start = Stopwatch.GetTimestamp();
             runtime.Tick(frameTime);
             var elapsed = Stopwatch.GetElapsedTime(start);
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            times.Add(elapsed.TotalMicroseconds);
+            race.Bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            race.Times.Add(elapsed.TotalMicroseconds);
+            race.FieldRunning.Add(line.currentEntities.Count == 0);
 
             if (finishedAt < 0 && GameplayManager.instance is { playerPlace: > 0 })
             {
@@ -104,7 +111,11 @@ public static class RaceFrameBenchmark
         }
 
         runtime.Shutdown();
+        return race;
     }
+
+    /// <summary>Each frame's microseconds and bytes, and whether no racer had reached the line yet.</summary>
+    private sealed record RaceFrames(List<double> Times, List<long> Bytes, List<bool> FieldRunning);
 
     /// <summary>A swipe of 120 px over six frames every 70 frames, alternately up and down.</summary>
     private static void Swipe(Runtime runtime, int frame)
@@ -131,33 +142,45 @@ public static class RaceFrameBenchmark
     {
         private readonly List<double> times = [];
         private readonly List<long> bytes = [];
+        private readonly List<double> running = [];
         private long total;
         private int allocating;
 
         public double Median { get; private set; }
 
-        public void Add(List<double> raceTimes, List<long> raceBytes)
+        public double RunningMedian { get; private set; }
+
+        public void Add(RaceFrames race)
         {
-            times.AddRange(raceTimes);
-            bytes.AddRange(raceBytes);
-            foreach (var b in raceBytes)
+            times.AddRange(race.Times);
+            bytes.AddRange(race.Bytes);
+            for (var i = 0; i < race.Times.Count; i++)
             {
+                var b = race.Bytes[i];
                 total += b;
                 if (b > 0)
                 {
                     allocating++;
                 }
+
+                if (race.FieldRunning[i])
+                {
+                    running.Add(race.Times[i]);
+                }
             }
 
             times.Sort();
             Median = times[times.Count / 2];
+            running.Sort();
+            RunningMedian = running[running.Count / 2];
         }
 
         public void Print(string what, int races)
         {
             bytes.Sort();
-            Console.WriteLine($"  {what}: {times.Count} frames");
-            Console.WriteLine($"    median {Median:F2} us/frame, p95 {times[(int)(times.Count * 0.95)]:F2} us, max {times[^1]:F1} us");
+            Console.WriteLine($"  {what}: {times.Count} frames, {running.Count} of them while the whole field runs");
+            Console.WriteLine($"    while the whole field runs: median {RunningMedian:F2} us/frame, p95 {running[(int)(running.Count * 0.95)]:F2} us");
+            Console.WriteLine($"    whole races: median {Median:F2} us/frame, p95 {times[(int)(times.Count * 0.95)]:F2} us, max {times[^1]:F1} us");
             Console.WriteLine($"    median {bytes[bytes.Count / 2]} B/frame; {allocating} of {bytes.Count} frames allocated; {total / races} B a race");
         }
     }

@@ -266,6 +266,7 @@ internal sealed class PauseLayer
                 Show(OverlayPage.None);
                 CountdownLeft = 0;
                 ProgressReset.Run(runtime);
+                HintSetup.ForgetSeen(settings.Store);
                 runtime.Console.Info(ResetLine);
                 runtime.LoadScene(0);
                 break;

@@ -34,6 +34,11 @@ public sealed class PhysicsWorld
     // Room for a race's worth of colliders moving between two queries, so steady frames never grow it.
     private const int ExpectedMoves = 64;
 
+    /// <summary>How much larger than the ray's own box a ray cast looks, against rounding at the edges.</summary>
+    private const float RayMargin = 1e-3f;
+
+    private static readonly Bounds Everywhere = new(new Vec3(float.NegativeInfinity), new Vec3(float.PositiveInfinity));
+
     private readonly SweepList colliders = new();
     private readonly List<Collider> moved = new(ExpectedMoves);
     private readonly TriggerDetector triggers;
@@ -78,6 +83,12 @@ public sealed class PhysicsWorld
         Collider? nearest = null;
         var nearestDistance = maxDistance;
         var nearestNormal = Vec3.Zero;
+
+        // The box the whole ray lies in, a hair larger: a collider whose bounds stay clear of it can
+        // neither be hit nor hold the origin, so its shape need not be tried. On the course most
+        // colliders near the ray stand in other lanes.
+        var end = origin + (unit * maxDistance);
+        var reach = IsFinite(end) ? new Bounds(Vec3.Min(origin, end) - new Vec3(RayMargin), Vec3.Max(origin, end) + new Vec3(RayMargin)) : Everywhere;
         for (var i = colliders.LowerBound(lowZ - colliders.LongestZ); i < colliders.Count; i++)
         {
             if (colliders.MinZ(i) > highZ)
@@ -98,7 +109,7 @@ public sealed class PhysicsWorld
             }
 
             var node = collider.node!;
-            if (collider.bounds.Max.Z < lowZ || !mask.Contains(node.Layer) || node.IsDestroyRequested
+            if (collider.bounds.Max.Z < lowZ || !collider.bounds.Intersects(reach) || !mask.Contains(node.Layer) || node.IsDestroyRequested
                 || collider.ContainsPoint(origin))
             {
                 continue;

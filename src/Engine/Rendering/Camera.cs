@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// screen, in the left-handed world (x across the lanes, y up, z along the course). The renderer
 /// draws with exactly these matrices, so <see cref="WorldToScreenPoint(Vec3)"/> lands where things are drawn.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IListedInScene
 {
     /// <summary>Vertical field of view in degrees.</summary>
     [Designer]

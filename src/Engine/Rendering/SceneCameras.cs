@@ -15,10 +15,11 @@ public static class SceneCameras
         {
             get
             {
-                var components = scene.Components;
-                for (var i = 0; i < components.Count; i++)
+                // Cameras are listed apart from the rest of the scene's components, in the same order.
+                var listed = scene.Lifecycle.Listed;
+                for (var i = 0; i < listed.Count; i++)
                 {
-                    if (components[i] is Camera camera && camera.IsActiveAndEnabled)
+                    if (listed[i] is Camera camera && camera.IsActiveAndEnabled)
                     {
                         return camera;
                     }

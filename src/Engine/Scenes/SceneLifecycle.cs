@@ -13,6 +13,7 @@ internal sealed class SceneLifecycle
     private readonly SceneHooks hooks;
     private readonly CallbackTable callbacks;
     private readonly List<Component> components = [];
+    private readonly List<Component> listed = [];
     private readonly List<Component> frameCallees = [];
     private readonly List<Component> physicsCallees = [];
     private readonly List<Component> toStart = [];
@@ -35,6 +36,9 @@ internal sealed class SceneLifecycle
 
     /// <summary>Every component of the scene in scene order, destroyed ones excluded after each frame.</summary>
     public List<Component> Components => components;
+
+    /// <summary>The components of <see cref="Components"/> that are <see cref="IListedInScene"/>, in the same order.</summary>
+    public List<Component> Listed => listed;
 
     // ---- Batches ----
 
@@ -76,6 +80,11 @@ internal sealed class SceneLifecycle
     public void ComponentAdded(Component component)
     {
         components.Add(component);
+        if (component is IListedInScene)
+        {
+            listed.Add(component);
+        }
+
         var overrides = callbacks.For(component.GetType());
         if ((overrides & CallbackTable.Overrides.Frame) != 0)
         {
@@ -320,6 +329,7 @@ internal sealed class SceneLifecycle
         if (removedComponents)
         {
             components.RemoveAll(static c => c.state == LifecycleState.Destroyed);
+            listed.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             frameCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             physicsCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             removedComponents = false;
@@ -347,6 +357,7 @@ internal sealed class SceneLifecycle
 
         IsLoaded = false;
         components.Clear();
+        listed.Clear();
         frameCallees.Clear();
         physicsCallees.Clear();
         toStart.Clear();

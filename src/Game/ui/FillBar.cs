@@ -1,7 +1,5 @@
-using System.Collections;
 using Engine.Canvases;
 using Engine.Scenes;
-using Engine.Time;
 
 namespace UI;
 
@@ -27,10 +25,16 @@ public class FillBar : Component
     /// <summary>Fill units per second, carried from one smoothing step to the next.</summary>
     public float fillChangeVelocity;
 
-    /// <summary>The last smoothing routine started; it stays stored when it ends.</summary>
-    protected Routine? fillChangeCoroutineHandle;
+    /// <summary>Seconds a wait of this length counts as over a hair early, as routine waits do.</summary>
+    private const float WaitTolerance = 1e-5f;
 
-    private WaitSeconds? delayWait;
+    private float target;
+    private float delayLeft;
+    private bool waiting;
+    private long setOnFrame;
+
+    /// <summary>Whether an animated change is waiting out its delay or still easing.</summary>
+    public bool IsEasing { get; private set; }
 
     /// <summary>
     /// Sets the bar at once, or eases it there. Targets are clamped into 0..1 first: the image
@@ -38,20 +42,71 @@ public class FillBar : Component
     /// </summary>
     public virtual void SetFillAmount(float fillAmount, bool animate)
     {
-        if (fillChangeCoroutineHandle is not null)
+        if (IsEasing)
         {
-            fillChangeCoroutineHandle.Stop();
+            IsEasing = false;
             fillChangeVelocity = 0;
         }
 
-        var target = Math.Clamp(float.IsNaN(fillAmount) ? 0f : fillAmount, 0f, 1f);
+        target = Math.Clamp(float.IsNaN(fillAmount) ? 0f : fillAmount, 0f, 1f);
         if (!animate)
         {
             fillImageComponent!.FillAmount = target;
             return;
         }
 
-        fillChangeCoroutineHandle = StartRoutine(FillChange(target));
+        // Every chore hit eases its bar, so the easing is a step of the bar's own frame rather
+        // than a routine made per hit. The delay counts from the frame after this call.
+        IsEasing = true;
+        waiting = true;
+        delayLeft = fillChangeDelay;
+        setOnFrame = Time.FrameCount;
+    }
+
+    /// <summary>
+    /// The easing: once the delay has run out, one smoothing step a frame from the frame after,
+    /// until the bar stands on its target.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (!IsEasing || Time.FrameCount == setOnFrame)
+        {
+            return;
+        }
+
+        var image = fillImageComponent!;
+        if (waiting)
+        {
+            delayLeft -= Time.DeltaTime;
+            if (delayLeft > WaitTolerance)
+            {
+                return;
+            }
+
+            waiting = false;
+            if (image.FillAmount == target)
+            {
+                Landed();
+            }
+
+            return;
+        }
+
+        var current = image.FillAmount;
+        var next = SmoothStep(current, target, ref fillChangeVelocity, smoothTime, Time.DeltaTime);
+
+        // Land once the rest is too small to see or a step no longer moves the bar.
+        image.FillAmount = MathF.Abs(next - target) < LandingDistance || next == current ? target : next;
+        if (image.FillAmount == target)
+        {
+            Landed();
+        }
+    }
+
+    private void Landed()
+    {
+        IsEasing = false;
+        fillChangeVelocity = 0f;
     }
 
     /// <summary>
@@ -77,27 +132,5 @@ public class FillBar : Component
         }
 
         return output;
-    }
-
-    private IEnumerator FillChange(float fillAmount)
-    {
-        if (delayWait is null || delayWait.Seconds != fillChangeDelay)
-        {
-            delayWait = new WaitSeconds(fillChangeDelay);
-        }
-
-        yield return delayWait;
-        var image = fillImageComponent!;
-        while (image.FillAmount != fillAmount)
-        {
-            yield return Wait.Frame;
-            var current = image.FillAmount;
-            var next = SmoothStep(current, fillAmount, ref fillChangeVelocity, smoothTime, Time.DeltaTime);
-
-            // Land once the rest is too small to see or a step no longer moves the bar.
-            image.FillAmount = MathF.Abs(next - fillAmount) < LandingDistance || next == current ? fillAmount : next;
-        }
-
-        fillChangeVelocity = 0f;
     }
 }

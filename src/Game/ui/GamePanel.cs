@@ -42,6 +42,9 @@ public sealed class GamePanel : MenuPanel
         refreshButton?.onClick.AddListener(OnClick_Refresh);
     }
 
+    // Money icons that have landed, hidden under the icons' layer until they fly again.
+    private readonly Stack<UIMoney> spareIcons = new();
+
     // The cards in the order they were made, for the desktop's number keys.
     private readonly List<ToolBarUI> cards = [];
 
@@ -85,7 +88,22 @@ public sealed class GamePanel : MenuPanel
     {
         var camera = Scene.MainCamera;
         var screenPoint = camera is null ? Vec3.Zero : camera.WorldToScreenPoint(entity.Node.Position);
-        var icon = GameObjects.GOInstantiate(moneyPrefab!, "Money", screenPoint, Vec3.Zero, moneyParent, false);
+
+        // Every hit on a chore sends one, so the icons that have landed fly again rather than new
+        // copies of the template.
+        UIMoney icon;
+        if (spareIcons.TryPop(out var spare) && !spare.Node.IsDestroyRequested)
+        {
+            icon = spare;
+            icon.Node.SetPositionAndRotation(screenPoint, Quat.Identity);
+            icon.Node.SetActive(true);
+        }
+        else
+        {
+            icon = GameObjects.GOInstantiate(moneyPrefab!, "Money", screenPoint, Vec3.Zero, moneyParent, false);
+            icon.spares = spareIcons;
+        }
+
         icon.ApplyMove(moneyDirection!.Position);
     }
 

@@ -25,4 +25,11 @@ public sealed class HintSetup(PreferencesStore store)
     public bool HasSeen(string key) => Store.GetInt(key, 0) != 0;
 
     public void Remember(string key) => Store.SetInt(key, 1);
+
+    /// <summary>Makes both hints show again, as for a new player (a reset of the progress starts over).</summary>
+    public static void ForgetSeen(PreferencesStore store)
+    {
+        store.DeleteKey(LaneHintKey);
+        store.DeleteKey(ToolHintKey);
+    }
 }

@@ -1,14 +1,15 @@
-using System.Collections;
 using Engine.Canvases;
 using Engine.Maths;
 using Engine.Scenes;
-using Engine.Time;
 
 /// <summary>
 /// A flying money icon: it grows out of nothing while it bursts to a random point near where it
 /// was created, rests there a moment and flies to its destination, where it vanishes. Purely a
-/// decoration; the caller has already counted the money. Its routines run on the icon itself, so
-/// they end when it is destroyed.
+/// decoration; the caller has already counted the money. The flight is a step of the icon's own
+/// frame, timed as routines would time it (a move's first step on the frame after it starts, a
+/// wait counted from the frame after it was set), so an icon that flies again and again from a
+/// pool makes nothing per flight. An icon with <see cref="spares"/> goes back there when it lands;
+/// one without is destroyed.
 /// </summary>
 public sealed class UIMoney : Component
 {
@@ -19,6 +20,9 @@ public sealed class UIMoney : Component
 
     /// <summary>The rest at the burst point before the flight.</summary>
     public const float RestTime = 0.2f;
+
+    /// <summary>Seconds a wait of this length counts as over a hair early, as routine waits do.</summary>
+    private const float WaitTolerance = 1e-5f;
 
     [Designer]
     public RectTransform? rectTransform;
@@ -35,6 +39,25 @@ public sealed class UIMoney : Component
 
     public float endPositionDuration;
 
+    /// <summary>The pool this icon returns to when it lands, hidden; null to be destroyed instead.</summary>
+    public Stack<UIMoney>? spares;
+
+    // The flight's parts, in the order they step each frame: the burst (a move and a growth side
+    // by side), the wait for the flight, the settling of the size and the flight itself after a rest.
+    private Part burst;
+    private Delay flyWait;
+    private Part settle;
+    private Delay rest;
+    private Part flight;
+    private Vec3 burstPoint;
+    private long startedOn;
+
+    /// <summary>Flights started by this icon, however often it has come back to its pool.</summary>
+    public int Flights { get; private set; }
+
+    /// <summary>Whether the icon is on its way.</summary>
+    public bool IsFlying => burst.Running || flyWait.Running || settle.Running || rest.Running || flight.Running;
+
     /// <summary>Starts the icon's flight to <paramref name="moveDirection"/>, a world position.</summary>
     public void ApplyMove(Vec3 moveDirection)
     {
@@ -44,85 +67,158 @@ public sealed class UIMoney : Component
         rect.Node.LocalScale = Vec3.Zero;
         var p = rect.Position;
         var r = EffectsRandom.InsideUnitSphere;
-        var burst = new Vec3(p.X + (BurstRadius * r.X), p.Y + (BurstRadius * r.Y), 0);
-        StartRoutine(MovePosition(rect, burst, BurstDuration, 0, false));
-        StartRoutine(MoveScale(rect, Vec3.One, BurstDuration, 0, false));
-        StartRoutine(Invoker.WaitAndInvoke(Fly, BurstDuration));
+        burstPoint = new Vec3(p.X + (BurstRadius * r.X), p.Y + (BurstRadius * r.Y), 0);
+        startedOn = Time.FrameCount;
+        burst = Part.StartNextFrame(startedOn);
+        flyWait = Delay.Start(BurstDuration, startedOn);
+        settle = default;
+        rest = default;
+        flight = default;
+        Flights++;
     }
 
-    /// <summary>Moves the icon to a world position, eased by <see cref="moveCurve"/>, ending exactly there.</summary>
-    public Routine MovePosition(RectTransform rectTransform, Vec3 targetPosition, float duration, float waitTime, bool destroy) =>
-        new(PositionSteps(rectTransform, targetPosition, duration, waitTime, destroy));
-
-    /// <summary>Scales the icon along <see cref="scaleCurve"/>, blending in from the scale it has when the wait ends.</summary>
-    public Routine MoveScale(RectTransform rectTransform, float duration, float waitTime, bool destroy) =>
-        new(CurveScaleSteps(rectTransform, duration, waitTime, destroy));
-
-    /// <summary>Scales the icon linearly towards a target; the last write falls just short of it.</summary>
-    public Routine MoveScale(RectTransform rectTransform, Vec3 targetScale, float duration, float waitTime, bool destroy) =>
-        new(TargetScaleSteps(rectTransform, targetScale, duration, waitTime, destroy));
-
-    private void Fly()
+    protected override void OnFrame()
     {
-        StartRoutine(MoveScale(rectTransform!, endPositionDuration, 0, false));
-        StartRoutine(MovePosition(rectTransform!, moveDirection, endPositionDuration, RestTime, true));
-    }
-
-    private IEnumerator PositionSteps(RectTransform rect, Vec3 targetPosition, float duration, float waitTime, bool destroy)
-    {
-        yield return Wait.Seconds(waitTime);
-        var start = rect.Position;
-        var end = targetPosition;
-        var elapseTime = 0f;
-        while (elapseTime < duration)
+        var frame = Time.FrameCount;
+        if (frame == startedOn || !IsFlying)
         {
-            var w = Math.Clamp(moveCurve!.Evaluate(elapseTime / duration), 0f, 1f);
-            rect.Position = start + ((end - start) * w);
-            elapseTime += Time.DeltaTime;
-            yield return Wait.Frame;
+            return;
         }
 
-        rect.Position = end;
-        Finish(destroy);
-    }
-
-    private IEnumerator CurveScaleSteps(RectTransform rect, float duration, float waitTime, bool destroy)
-    {
-        yield return Wait.Seconds(waitTime);
-        var start = rect.Node.LocalScale;
-        var elapseTime = 0f;
-        while (elapseTime < duration)
+        var dt = Time.DeltaTime;
+        var rect = rectTransform!;
+        if (burst.Step(frame, rect.Position, rect.Node.LocalScale))
         {
-            var u = elapseTime / duration;
-            var c = scaleCurve!.Evaluate(u);
-            rect.Node.LocalScale = start + ((new Vec3(c) - start) * Math.Clamp(u, 0f, 1f));
-            elapseTime += Time.DeltaTime;
-            yield return Wait.Frame;
+            if (burst.Elapsed < BurstDuration)
+            {
+                var w = Math.Clamp(moveCurve!.Evaluate(burst.Elapsed / BurstDuration), 0f, 1f);
+                rect.Position = burst.StartPosition + ((burstPoint - burst.StartPosition) * w);
+
+                // The growth's last write falls just short of full size.
+                rect.Node.LocalScale = burst.StartScale + ((Vec3.One - burst.StartScale) * UtilitiesTool.TweenWeight(burst.Elapsed, BurstDuration));
+                burst.Elapsed += dt;
+            }
+            else
+            {
+                rect.Position = burstPoint;
+                burst.Running = false;
+            }
         }
 
-        Finish(destroy);
-    }
-
-    private IEnumerator TargetScaleSteps(RectTransform rect, Vec3 targetScale, float duration, float waitTime, bool destroy)
-    {
-        yield return Wait.Seconds(waitTime);
-        var start = rect.Node.LocalScale;
-        var elapseTime = 0f;
-        while (elapseTime < duration)
+        if (flyWait.Over(frame, dt))
         {
-            rect.Node.LocalScale = start + ((targetScale - start) * UtilitiesTool.TweenWeight(elapseTime, duration));
-            elapseTime += Time.DeltaTime;
-            yield return Wait.Frame;
+            settle = Part.StartNextFrame(frame);
+            rest = Delay.Start(RestTime, frame);
         }
 
-        Finish(destroy);
+        if (settle.Step(frame, rect.Position, rect.Node.LocalScale))
+        {
+            if (settle.Elapsed < endPositionDuration)
+            {
+                var u = settle.Elapsed / endPositionDuration;
+                var c = scaleCurve!.Evaluate(u);
+                rect.Node.LocalScale = settle.StartScale + ((new Vec3(c) - settle.StartScale) * Math.Clamp(u, 0f, 1f));
+                settle.Elapsed += dt;
+            }
+            else
+            {
+                settle.Running = false;
+            }
+        }
+
+        if (rest.Over(frame, dt))
+        {
+            flight = Part.StartNow(rect.Position, rect.Node.LocalScale);
+        }
+
+        if (flight.Step(frame, rect.Position, rect.Node.LocalScale))
+        {
+            if (flight.Elapsed < endPositionDuration)
+            {
+                var w = Math.Clamp(moveCurve!.Evaluate(flight.Elapsed / endPositionDuration), 0f, 1f);
+                rect.Position = flight.StartPosition + ((moveDirection - flight.StartPosition) * w);
+                flight.Elapsed += dt;
+            }
+            else
+            {
+                rect.Position = moveDirection;
+                flight.Running = false;
+                Land();
+            }
+        }
     }
 
-    private void Finish(bool destroy)
+    private void Land()
     {
-        if (destroy)
+        if (spares is null)
         {
             Destroy(Node);
+            return;
+        }
+
+        Node.SetActive(false);
+        spares.Push(this);
+    }
+
+    /// <summary>One move of the flight: where it started, the time gone, and from which frame it steps.</summary>
+    private struct Part
+    {
+        public bool Running;
+        public bool Begun;
+        public long FirstFrame;
+        public float Elapsed;
+        public Vec3 StartPosition;
+        public Vec3 StartScale;
+
+        public static Part StartNextFrame(long frame) => new() { Running = true, FirstFrame = frame + 1 };
+
+        public static Part StartNow(Vec3 position, Vec3 scale) =>
+            new() { Running = true, Begun = true, StartPosition = position, StartScale = scale };
+
+        /// <summary>Whether the part steps this frame; on its first step it takes the icon's place and size as its start.</summary>
+        public bool Step(long frame, Vec3 position, Vec3 scale)
+        {
+            if (!Running || (!Begun && frame < FirstFrame))
+            {
+                return false;
+            }
+
+            if (!Begun)
+            {
+                Begun = true;
+                StartPosition = position;
+                StartScale = scale;
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>A wait of some seconds, counted down from the frame after the one it was set in.</summary>
+    private struct Delay
+    {
+        public bool Running;
+        public long SetOn;
+        public float Left;
+
+        public static Delay Start(float seconds, long frame) => new() { Running = true, SetOn = frame, Left = seconds };
+
+        /// <summary>True on the frame the wait runs out (once).</summary>
+        public bool Over(long frame, float dt)
+        {
+            if (!Running || frame == SetOn)
+            {
+                return false;
+            }
+
+            Left -= dt;
+            if (Left > WaitTolerance)
+            {
+                return false;
+            }
+
+            Running = false;
+            return true;
         }
     }
 }

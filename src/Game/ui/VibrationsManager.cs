@@ -17,7 +17,16 @@ public sealed class VibrationsManager : Singleton<VibrationsManager>
         ]);
     }
 
-    public void Vibrate(VibrateTag vibrateTag) => presetByTag[vibrateTag.ToString()].Play();
+    // A hit on a chore vibrates: the names are looked up rather than made from the tag each time.
+    public void Vibrate(VibrateTag vibrateTag) => presetByTag[TagName(vibrateTag)].Play();
+
+    private static string TagName(VibrateTag tag) => tag switch
+    {
+        VibrateTag.Light => nameof(VibrateTag.Light),
+        VibrateTag.Medium => nameof(VibrateTag.Medium),
+        VibrateTag.Hard => nameof(VibrateTag.Hard),
+        _ => tag.ToString(),
+    };
 
     private void Initialize(VibratePreset[] vibratePresets)
     {

@@ -101,7 +101,7 @@ public class PauseLayerTests
     }
 
     [Fact]
-    public void Reset_progress_asks_first_then_clears_the_progress_and_starts_at_level_scene_zero()
+    public void Reset_progress_asks_first_then_clears_the_progress_and_the_hints_seen_and_starts_at_level_scene_zero()
     {
         using var temp = new TempFolder();
         var session = Start(temp, new LaunchOptions { Headless = true, DataDir = temp.Path, Seed = 4, Level = 3 });
@@ -109,6 +109,8 @@ public class PauseLayerTests
         var store = session.Runtime.Preferences!;
         store.SetInt(SaveManager.SAVE_LEVEL, 7);
         store.SetInt(SaveManager.SAVE_MONEY, 250);
+        session.Settings.Store.SetInt(HintSetup.LaneHintKey, 1);
+        session.Settings.Store.SetInt(HintSetup.ToolHintKey, 1);
 
         // Progress the running inventory holds too, which it would write back as its scene goes.
         PlayerInventory.instance!.AddMoney(250);
@@ -133,6 +135,9 @@ public class PauseLayerTests
         Assert.Equal(0, PlayerInventory.instance!.currentMoney);
         Assert.Equal(1, PlayerInventory.instance.GetTool(ToolType.Mallet)!.toolLevel);
         Assert.Contains(session.Console.Lines, l => l.Text == PauseLayer.ResetLine);
+        // A fresh start teaches again.
+        Assert.False(session.Settings.Store.HasKey(HintSetup.LaneHintKey));
+        Assert.False(session.Settings.Store.HasKey(HintSetup.ToolHintKey));
     }
 
     private static GameSession Start(TempFolder temp, LaunchOptions options)

@@ -106,6 +106,50 @@ public class RaycastTests
         }
     }
 
+    public static TheoryData<Vec3, Vec3, float, string?, float> RaysAmongLanes => new()
+    {
+        // Along each lane: the box of that lane, whatever stands in the others nearer.
+        { new Vec3(-2, 0.5f, 0), Vec3.UnitZ, 10f, "left", 5.5f },
+        { new Vec3(2, 0.5f, 0), Vec3.UnitZ, 10f, "right", 7.5f },
+
+        // Along the side face of the middle box, and across the lanes onto the left box's side.
+        { new Vec3(0.5f, 0.5f, 0), Vec3.UnitZ, 10f, "middle", 2.5f },
+        { new Vec3(2, 0.5f, 6), -Vec3.UnitX, 10f, "left", 3.5f },
+
+        // Slanting in from beyond the lanes, and with no end: the far box 1,000 units down the middle.
+        { new Vec3(-6, 0.5f, 4.5f), new Vec3(1, 0, 0.5f), 10f, "left", MathF.Sqrt(1.25f) * 3.5f },
+        { new Vec3(0, 0.5f, 4), Vec3.UnitZ, float.PositiveInfinity, "far", 995.5f },
+        { new Vec3(0, 0.5f, 4), Vec3.UnitZ, 995.5f, "far", 995.5f },
+        { new Vec3(0, 0.5f, 4), Vec3.UnitZ, 995.4f, null, 0f },
+        { new Vec3(0, 1.6f, 0), Vec3.UnitZ, 10f, null, 0f },
+    };
+
+    /// <summary>
+    /// Boxes in three lanes (x −2, 0 and 2, each a unit wide and high): every ray finds the first box
+    /// it enters, right up to the end of its reach, however near the others stand beside it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RaysAmongLanes))]
+    public void A_ray_finds_the_box_it_enters_first_among_boxes_in_the_lanes_beside_it(Vec3 origin, Vec3 direction, float reach, string? name, float distance)
+    {
+        var runtime = PhysicsHost.Start(scene =>
+        {
+            PhysicsHost.Box(scene, "middle", new Vec3(0, 0.5f, 3));
+            PhysicsHost.Box(scene, "left", new Vec3(-2, 0.5f, 6));
+            PhysicsHost.Box(scene, "right", new Vec3(2, 0.5f, 8));
+            PhysicsHost.Box(scene, "far", new Vec3(0, 0.5f, 1000));
+        });
+
+        var found = runtime.Physics.Raycast(origin, direction, reach, LayerMask.Everything, out var hit);
+
+        Assert.Equal(name is not null, found);
+        if (found)
+        {
+            Assert.Equal(name, hit.Collider.Node.Name);
+            Assert.Equal(distance, hit.Distance, 3);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 0f, 10f)]
     [InlineData(float.NaN, 0f, 0f, 1f, 10f)]

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
@@ -80,5 +81,38 @@ public class CameraTests
         var tall = camera.WorldToScreenPoint(point, 540, 960);
         var wide = camera.WorldToScreenPoint(point, 960, 540);
         Assert.NotEqual(tall.X * 960f / 540f, wide.X, 1);
+    }
+
+    [Fact]
+    public void The_screen_shows_the_first_enabled_camera_of_an_active_node_in_scene_order()
+    {
+        Camera first = null!, second = null!, third = null!;
+        var runtime = Host.Start(scene =>
+        {
+            first = scene.CreateNode("first").AddComponent<Camera>();
+            scene.CreateNode("ground").AddComponent<Recorder>();
+            second = scene.CreateNode("second").AddComponent<Camera>();
+            third = scene.CreateNode("third").AddComponent<Camera>();
+        });
+        var scene = runtime.ActiveScene!;
+        Camera? added = null;
+        var steps = new (string What, Action Change, Func<Camera?> Expected)[]
+        {
+            ("as built", () => { }, () => first),
+            ("first disabled", () => first.Enabled = false, () => second),
+            ("second's node off", () => second.Node.SetActive(false), () => third),
+            ("third destroyed", () => third.Node.Destroy(), () => null),
+            ("second's node on", () => second.Node.SetActive(true), () => second),
+            ("first enabled", () => first.Enabled = true, () => first),
+            ("one added", () => added = scene.CreateNode("added").AddComponent<Camera>(), () => first),
+            ("first and second off", () => { first.Enabled = false; second.Enabled = false; }, () => added),
+        };
+
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            runtime.Step();
+            Assert.True(ReferenceEquals(expected(), scene.MainCamera), what);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Engine.Storage;
 using Game.Tests.Support;
 
@@ -52,7 +53,7 @@ public sealed class SteadyRaceTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (scene.Components.Count != components || Hits(tasks) != hits || State(racers, hints) != state || icons.ChildCount > 0)
+            if (scene.Components.Count != components || Hits(tasks) != hits || State(racers, hints) != state || Flying(icons))
             {
                 lastEvent = frame;
                 continue;
@@ -76,6 +77,40 @@ public sealed class SteadyRaceTests
         Assert.True(hinted > 120, $"only {hinted} steady frames with a hint up");
     }
 
+    /// <summary>
+    /// A racer at work on a chore of the shipped make: once the first hits have made what a hit
+    /// needs (the money icon, the bar's step, the delayed calls' records), the later hits allocate
+    /// nothing, though each bursts particles, shakes the chore, eases its bar and, for the player,
+    /// pays a unit of money that flies to the counter with a vibration.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_warmed_up_the_hits_on_a_chore_allocate_nothing(bool player)
+    {
+        using var game = new TestGame();
+        var scene = player ? new RaceScene().AddPlayer(lane: 1, z: 2, speed: 5) : new RaceScene().AddBot("Bot", lane: 1, z: 2, speed: 5);
+        var run = ChoreRun.Start(game, hits: 12, scene, z: 8);
+        run.FrameOf(() => run.Task.progress == 3);
+
+        var where = new List<string>();
+        long allocated = 0;
+        for (var frame = 0; run.Task.progress < 9 && frame < 3000; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Runtime.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (bytes > 0)
+            {
+                where.Add($"frame {frame} (progress {run.Task.progress}): {bytes} B");
+            }
+        }
+
+        Assert.Equal(9, run.Task.progress);
+        Assert.True(allocated == 0, string.Join("; ", where));
+    }
+
     /// <summary>What racers do that starts something (claims, swings, knockbacks, boosts, lane changes), and a hint coming or going.</summary>
     private static int State(List<Entity> racers, FirstRunHints hints)
     {
@@ -91,6 +126,19 @@ public sealed class SteadyRaceTests
         }
 
         return state;
+    }
+
+    private static bool Flying(SceneNode icons)
+    {
+        for (var i = 0; i < icons.ChildCount; i++)
+        {
+            if (icons.GetChild(i).ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int Hits(List<Task> tasks)

@@ -1,13 +1,14 @@
 namespace Game.Tests.Support;
 
-/// <summary>Counts the money icons the race panel has started, each once, however short its flight.</summary>
+/// <summary>Counts the money icons the race panel has sent, each flight once, however short it was.</summary>
 internal sealed class IconCount(GamePanel panel)
 {
-    private readonly HashSet<UIMoney> seen = [];
+    private readonly Dictionary<UIMoney, int> seen = [];
 
-    public int Count => seen.Count;
+    /// <summary>The flights seen; an icon that lands goes back to the panel's pool and flies again.</summary>
+    public int Count => seen.Values.Sum();
 
-    /// <summary>Notes the icons flying now; call it at least every 0.8 s of game time.</summary>
+    /// <summary>Notes the icons under the icons' layer, flying or landed.</summary>
     public void Record()
     {
         var parent = panel.moneyParent!;
@@ -15,7 +16,7 @@ internal sealed class IconCount(GamePanel panel)
         {
             if (parent.GetChild(i).GetComponent<UIMoney>() is { } icon)
             {
-                seen.Add(icon);
+                seen[icon] = icon.Flights;
             }
         }
     }

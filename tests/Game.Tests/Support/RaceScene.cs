@@ -211,7 +211,9 @@ internal sealed class RaceScene
         gamePanel.moneyText = Element(scene, gamePanel.Node, "Money").AddComponent<Label>();
         gamePanel.toolbarPrefab = ToolCardTemplate.Build(RaceHud.CardSize);
         gamePanel.toolbarParent = Element(scene, gamePanel.Node, "Tool Cards");
-        MoneyIcons.Build(gamePanel, gamePanel.Node);
+        // The icons fly to a point at the top left, where the game's counter stands.
+        var iconTarget = global::Ui.Element(gamePanel.Node, "Money Target", new Vec2(0, 1), new Vec2(0, 1), global::Ui.Centre, new Vec2(90, -70), new Vec2(MoneyIcons.IconSize, MoneyIcons.IconSize));
+        MoneyIcons.Build(gamePanel, iconTarget);
 
         // The game's own summary, shop and reward icons included.
         summary = SummaryScreen.Build(canvas, SummaryDelay);

@@ -1,5 +1,4 @@
 using Engine.Canvases;
-using Engine.Time;
 using Game.Tests.Support;
 using UI;
 
@@ -26,7 +25,7 @@ public sealed class FillBarTests
         bar.SetFillAmount(0.7f, true);
         var fills = Record(game, bar, 200);
 
-        // The bar holds still through the delay, counted from the call, give or take the frame the routine starts on.
+        // The bar holds still through the delay, counted from the call, give or take a frame.
         var firstMove = fills.FindIndex(f => f != 1f);
         Assert.InRange(firstMove, 3, 5);
         for (var i = 0; i < StepsTo07.Length; i++)
@@ -36,7 +35,7 @@ public sealed class FillBarTests
 
         // Single-precision steps alone would stop one unit in the last place short of 0.7 and run for ever.
         Assert.Equal(0.7f, bar.Image.FillAmount);
-        Assert.False(bar.Handle!.IsRunning);
+        Assert.False(bar.IsEasing);
         Assert.Equal(0f, bar.fillChangeVelocity);
     }
 
@@ -54,7 +53,7 @@ public sealed class FillBarTests
         game.Runtime.Run(10f);
 
         Assert.Equal(landed, bar.Image.FillAmount);
-        Assert.False(bar.Handle!.IsRunning);
+        Assert.False(bar.IsEasing);
     }
 
     [Fact]
@@ -65,11 +64,9 @@ public sealed class FillBarTests
 
         bar.SetFillAmount(0.2f, true);
         game.Runtime.Step(2);
-        var first = bar.Handle!;
         bar.SetFillAmount(0.7f, true);
         var fills = Record(game, bar, 40);
 
-        Assert.False(first.IsRunning);
         Assert.InRange(fills.FindIndex(f => f != 1f), 3, 5);
         Assert.Equal(StepsTo07[0], fills[fills.FindIndex(f => f != 1f)], 5);
         Assert.All(fills, f => Assert.InRange(f, 0.7f, 1f));
@@ -85,7 +82,7 @@ public sealed class FillBarTests
         bar.SetFillAmount(0.5f, true);
         game.Runtime.Step(6);
 
-        Assert.False(bar.Handle!.IsRunning);
+        Assert.False(bar.IsEasing);
         Assert.Equal(0.5f, bar.Image.FillAmount);
         Assert.Equal(0f, bar.fillChangeVelocity);
     }
@@ -137,11 +134,9 @@ public sealed class FillBarTests
         return bar;
     }
 
-    /// <summary>The bar with its routine handle in reach of the test.</summary>
+    /// <summary>The bar with its image in reach of the test.</summary>
     private sealed class ExposedFillBar : FillBar
     {
-        public Routine? Handle => fillChangeCoroutineHandle;
-
         public Image Image => fillImageComponent!;
     }
 }

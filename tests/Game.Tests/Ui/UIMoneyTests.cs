@@ -7,7 +7,7 @@ namespace Game.Tests.Ui;
 public sealed class UIMoneyTests
 {
     [Fact]
-    public void An_icon_starts_where_the_camera_sees_the_racer_bursts_out_and_is_gone_after_its_flight()
+    public void An_icon_starts_where_the_camera_sees_the_racer_bursts_out_is_hidden_after_its_flight_and_flies_again()
     {
         using var game = new TestGame(frameTime: 1f / 60f);
         Camera camera = null!;
@@ -38,11 +38,22 @@ public sealed class UIMoneyTests
         game.Runtime.Run(0.1f);
         Assert.Equal(burst, icon.Node.Position);
         game.Runtime.Run(0.5f);
-        Assert.False(icon.Node.IsDestroyed);
+        Assert.True(icon.Node.ActiveSelf);
         Assert.NotEqual(burst, icon.Node.Position);
         game.Runtime.Run(0.1f);
-        Assert.True(icon.Node.IsDestroyed);
+        Assert.False(icon.Node.ActiveSelf);
         Assert.Empty(Icons(panel));
+
+        // The next unit of money sends the same icon again, from the racer's new place.
+        race.Player.Node.Position += new Vec3(0, 0, 3);
+        panel.CreateUIMoney(race.Player);
+        Assert.Same(icon, Assert.Single(Icons(panel)));
+        Assert.Equal(camera.WorldToScreenPoint(race.Player.Node.Position), icon.Node.Position);
+        Assert.Equal(Vec3.Zero, icon.Node.LocalScale);
+        game.Runtime.Run(0.15f);
+        Assert.NotEqual(burst, icon.Node.Position);
+        Assert.InRange(icon.Node.LocalScale.X, 0.5f, 1.5f);
+        Assert.Equal(2, icon.Flights);
     }
 
     [Fact]
@@ -61,17 +72,18 @@ public sealed class UIMoneyTests
         panel.CreateUIMoney(race.Player);
         var icon = Assert.Single(Icons(panel));
         var positions = new List<Vec3>();
-        while (!icon.Node.IsDestroyed && positions.Count < 120)
+        while (icon.IsFlying && positions.Count < 120)
         {
             game.Runtime.Step();
-            if (!icon.Node.IsDestroyed)
+            if (icon.IsFlying)
             {
                 positions.Add(icon.Node.Position);
             }
         }
 
-        // Destroyed on arrival (a detached node no longer reads in screen pixels), the frame after it all but stood there.
-        Assert.True(icon.Node.IsDestroyed);
+        // Hidden on arrival, the frame after it all but stood there.
+        Assert.False(icon.Node.ActiveSelf);
+        Assert.Equal(destination, icon.Node.Position);
         Assert.InRange(positions.Count, 46, 49);
         Assert.InRange(Vec3.Distance(destination, positions[^1]), 0f, 5f);
         var burst = positions[12];
@@ -88,7 +100,7 @@ public sealed class UIMoneyTests
         var icon = Assert.Single(Icons(race.GamePanel));
 
         var largest = 0f;
-        for (var i = 0; i < 40 && !icon.Node.IsDestroyed; i++)
+        for (var i = 0; i < 40 && icon.IsFlying; i++)
         {
             game.Runtime.Step();
             largest = MathF.Max(largest, icon.Node.LocalScale.X);
@@ -101,7 +113,7 @@ public sealed class UIMoneyTests
     {
         var icons = new List<UIMoney>();
         UtilitiesTool.Fill(icons, panel.moneyParent!);
-        icons.RemoveAll(icon => icon.Node.IsDestroyed);
+        icons.RemoveAll(icon => !icon.Node.ActiveSelf);
         return icons;
     }
 }

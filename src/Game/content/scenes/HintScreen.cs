@@ -5,7 +5,8 @@ using Engine.Scenes;
 /// <summary>
 /// The first-run hints on the race canvas: a hand drawn from rounded shapes that drags up and down
 /// a faint groove above a dark card saying "Swipe to change lanes", and a card above the tool cards
-/// saying "Tap the tool the task needs", with the gold ring that is laid over the right tool card.
+/// in the same place saying "Tap the tool the task needs", with the gold ring that is laid over the
+/// right tool card.
 /// Each card has room for a second line naming the keys. Nothing of it takes a touch.
 /// </summary>
 public static class HintScreen
@@ -17,14 +18,14 @@ public static class HintScreen
     public static readonly Rgba Sleeve = RaceHud.ButtonColor;
     public static readonly Rgba Groove = new(1f, 1f, 1f, 0.4f);
 
-    /// <summary>Where the swipe hint's card stands, from the middle of the screen (it is between the title card's place and the runner).</summary>
-    public static readonly Vec2 LaneCardPosition = new(0, -110);
+    /// <summary>
+    /// Where the hints' cards stand, from the middle of the screen: between the title card's place
+    /// and the runners' heads, so that neither card hides the runner it is teaching about.
+    /// </summary>
+    public static readonly Vec2 CardPosition = new(0, -110);
 
     /// <summary>The middle of the hand's travel, from the middle of the screen; the fingertip runs up and down the groove.</summary>
     public static readonly Vec2 HandPosition = new(HandWidth / 2f - FingerX - (FingerWidth / 2f), 230);
-
-    /// <summary>How far above the bottom of the screen the card hint's card stands: just over the tool cards.</summary>
-    public const float ToolCardBottom = 400f;
 
     private const float HandWidth = 170f;
     private const float HandHeight = 250f;
@@ -47,13 +48,13 @@ public static class HintScreen
         var groove = Ui.Element(lane.Node, "Groove", Ui.Centre, Ui.Centre, Ui.Centre, new Vec2(0, 350), new Vec2(18, 260));
         Ui.Paint(groove, Groove, UiSprites.Rounded, ImageType.Sliced);
         hints.hand = Hand(lane.Node);
-        var laneCard = Ui.Element(lane.Node, "Card", Ui.Centre, Ui.Centre, Ui.Centre, LaneCardPosition, new Vec2(860, 170));
+        var laneCard = Ui.Element(lane.Node, "Card", Ui.Centre, Ui.Centre, Ui.Centre, CardPosition, new Vec2(860, 170));
         Ui.Paint(laneCard, CardColor, UiSprites.Rounded, ImageType.Sliced);
         hints.laneKeysText = Lines(laneCard, FirstRunHints.SwipeText, 64, 42);
 
         var tool = Ui.Stretch(root.Node, "Tool Hint");
         hints.toolHint = tool.Node;
-        var toolCard = Ui.Element(tool.Node, "Card", new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0.5f, 0), new Vec2(0, ToolCardBottom), new Vec2(900, 150));
+        var toolCard = Ui.Element(tool.Node, "Card", Ui.Centre, Ui.Centre, Ui.Centre, CardPosition, new Vec2(900, 150));
         Ui.Paint(toolCard, CardColor, UiSprites.Rounded, ImageType.Sliced);
         hints.toolKeysText = Lines(toolCard, FirstRunHints.ToolText, 56, 40);
 

@@ -6,15 +6,12 @@ using Engine.Scenes;
 /// <summary>
 /// The money that flies across the race panel: a gold coin icon that eases in and out of each move
 /// and pops a little larger than itself before it settles, the layer the icons fly in (above the
-/// rest of the panel) and the point at the money counter they fly to.
+/// rest of the panel); they fly to the money counter's coin.
 /// </summary>
 public static class MoneyIcons
 {
     /// <summary>The icon's size in reference units (half that in pixels on the 540 × 960 view).</summary>
     public const float IconSize = 84f;
-
-    /// <summary>Where the icons land: the money counter's coin, at the top left of the safe area.</summary>
-    public static readonly Vec2 CounterPosition = new(90, -70);
 
     public static readonly Rgba Gold = new(1f, 0.78f, 0.15f);
 
@@ -33,10 +30,9 @@ public static class MoneyIcons
     /// </summary>
     public static Curve ScaleCurve { get; } = new(new Keyframe(0f, 1f), new Keyframe(0.55f, 1.6f), new Keyframe(1f, 1f));
 
-    /// <summary>Gives the race panel its icon template, the icons' layer and their destination.</summary>
-    public static void Build(GamePanel panel, SceneNode safeArea)
+    /// <summary>Gives the race panel its icon template, the icons' layer and their destination (the counter's coin).</summary>
+    public static void Build(GamePanel panel, RectTransform target)
     {
-        var target = Ui.Element(safeArea, "Money Target", new Vec2(0, 1), new Vec2(0, 1), Ui.Centre, CounterPosition, new Vec2(IconSize, IconSize));
         var layer = Ui.Stretch(panel.Node, "Flying Money");
         panel.moneyPrefab = Template();
         panel.moneyDirection = target;

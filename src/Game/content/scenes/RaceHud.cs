@@ -71,10 +71,7 @@ public static class RaceHud
         panel.moneyText = moneyText;
         panel.toolbarParent = cards.Node;
         panel.toolbarPrefab = ToolCardTemplate.Build(CardSize);
-        MoneyIcons.Build(panel, safe.Node);
-
-        // The icons fly into the counter's own coin.
-        panel.moneyDirection = coin;
+        MoneyIcons.Build(panel, coin);
         return panel;
     }
 
