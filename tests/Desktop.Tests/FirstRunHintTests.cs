@@ -81,12 +81,12 @@ public sealed class FirstRunHintTests(XServer x)
         var image = PngImage.Load(shot);
 
         // The hand's skin, somewhere along its drag above the middle of the picture.
-        var skin = Count(image, 190, 210, 370, 480, p => p.R > 230 && p.G is > 190 and < 230 && p.B is > 150 and < 200);
+        var skin = image.Count(190, 210, 370, 480, p => p.R > 230 && p.G is > 190 and < 230 && p.B is > 150 and < 200);
         Assert.True(skin > 2500, $"Only {skin} pixels of the hand.");
 
         // The words in white on the dark card between the hand and the runner.
-        var dark = Count(image, 60, 495, 480, 575, p => p.R < 90 && p.G < 90 && p.B < 100);
-        var words = Count(image, 60, 495, 480, 575, p => p.R > 235 && p.G > 235 && p.B > 235);
+        var dark = image.Count(60, 495, 480, 575, p => p.R < 90 && p.G < 90 && p.B < 100);
+        var words = image.Count(60, 495, 480, 575, p => p.R > 235 && p.G > 235 && p.B > 235);
         Assert.True(dark > 15000, $"Only {dark} pixels of the card.");
         Assert.True(words > 1000, $"Only {words} pixels of words.");
     }
@@ -95,22 +95,5 @@ public sealed class FirstRunHintTests(XServer x)
     {
         var path = Path.Combine(data, PlayerSettings.FileName);
         return File.Exists(path) ? File.ReadAllText(path) : "";
-    }
-
-    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var px = left; px < right; px++)
-            {
-                if (match(image[px, y]))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 }

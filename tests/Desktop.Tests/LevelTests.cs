@@ -14,8 +14,8 @@ public class LevelTests(LevelScreenshot shot) : IClassFixture<LevelScreenshot>
     {
         var image = shot.Image();
 
-        var blue = Count(image, p => p.B > 170 && p.R < 90 && p.G is > 90 and < 200);
-        var red = Count(image, p => p.R > 170 && p.G < 80 && p.B < 50);
+        var blue = image.Count(p => p.B > 170 && p.R < 90 && p.G is > 90 and < 200);
+        var red = image.Count(p => p.R > 170 && p.G < 80 && p.B < 50);
 
         Assert.True(blue > 150, $"Only {blue} pixels of the player's blue.");
         Assert.True(red > 150, $"Only {red} pixels of the red bot.");
@@ -64,22 +64,5 @@ public class LevelTests(LevelScreenshot shot) : IClassFixture<LevelScreenshot>
         Assert.Contains("level-0.json", run.StandardOutput);
         Assert.Contains("level-8.json", run.StandardOutput);
         Assert.Contains("All 9 level files are fine.", run.StandardOutput);
-    }
-
-    private static int Count(PngImage image, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        var count = 0;
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                if (match(image[x, y]))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 }

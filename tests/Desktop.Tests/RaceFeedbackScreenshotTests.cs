@@ -22,7 +22,7 @@ public sealed partial class RaceFeedbackScreenshotTests(XServer x)
         var (image, line) = Run("push", PushDemo.ShoveLine);
         var (px, py) = Point(line);
 
-        var dust = Count(image, px - 40, py - 40, px + 40, py + 40, static c => c.B - c.R >= 12 && Spread(c) <= 50 && Math.Min(c.R, Math.Min(c.G, c.B)) >= 120);
+        var dust = image.Count(px - 40, py - 40, px + 40, py + 40, static c => c.B - c.R >= 12 && Spread(c) <= 50 && Math.Min(c.R, Math.Min(c.G, c.B)) >= 120);
         Assert.True(dust > 400, $"Only {dust} pixels of dust within 40 px of ({px}, {py}).\n{line}");
     }
 
@@ -36,9 +36,9 @@ public sealed partial class RaceFeedbackScreenshotTests(XServer x)
         var level = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names)[0];
         var colour = UtilitiesTool.GetColor(level.Racers.Single(r => r.Name == name).Color, true);
 
-        var plate = Count(image, px - 45, py - 30, px + 45, py + 30, Near(FirstPlate));
-        var writing = Count(image, px - 30, py - 15, px + 30, py + 15, static c => c.R + c.G + c.B < 200);
-        var runner = Count(image, px - 50, py + 30, px + 50, py + 200, SameHue(colour));
+        var plate = image.Count(px - 45, py - 30, px + 45, py + 30, Near(FirstPlate));
+        var writing = image.Count(px - 30, py - 15, px + 30, py + 15, static c => c.R + c.G + c.B < 200);
+        var runner = image.Count(px - 50, py + 30, px + 50, py + 200, SameHue(colour));
         Assert.True(plate > 1500, $"Only {plate} pixels of the gold plate around ({px}, {py}).\n{line}");
         Assert.True(writing > 60, $"Only {writing} dark pixels of the \"1st\" on the plate.\n{line}");
         Assert.True(runner > 400, $"Only {runner} pixels of {name}'s colour under its badge.\n{line}");
@@ -81,20 +81,6 @@ public sealed partial class RaceFeedbackScreenshotTests(XServer x)
             var seen = new Vec3(c.R, c.G, c.B);
             return seen.Length() > 80f && Vec3.Distance(Vec3.Normalize(seen), want) < 0.12f;
         };
-    }
-
-    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, top); y < Math.Min(image.Height, bottom); y++)
-        {
-            for (var col = Math.Max(0, left); col < Math.Min(image.Width, right); col++)
-            {
-                count += match(image[col, y]) ? 1 : 0;
-            }
-        }
-
-        return count;
     }
 
     [GeneratedRegex(@"\((-?\d+), (-?\d+)\)")]

@@ -31,28 +31,11 @@ public sealed class TaskScreenshotTests(XServer x)
         var image = PngImage.Load(shot);
 
         // The broom's bars, in their yellow, over the course (below the race panel's strip and counter).
-        var bars = Count(image, 0, 130, image.Width, image.Height - 200, p => p.R > 235 && p.G is > 180 and < 215 && p.B is > 30 and < 75);
+        var bars = image.Count(0, 130, image.Width, image.Height - 200, p => p.R > 235 && p.G is > 180 and < 215 && p.B is > 30 and < 75);
 
         // Coins in flight: the brown-gold of a coin's rim anywhere but at the counter's own coin.
-        var rims = Count(image, 0, 130, image.Width, image.Height, p => p.R is > 165 and < 205 && p.G is > 95 and < 135 && p.B < 35);
+        var rims = image.Count(0, 130, image.Width, image.Height, p => p.R is > 165 and < 205 && p.G is > 95 and < 135 && p.B < 35);
         Assert.True(bars > 100, $"Only {bars} pixels of the chores' bars.");
         Assert.True(rims > 30, $"Only {rims} pixels of flying coins.");
-    }
-
-    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var px = left; px < right; px++)
-            {
-                if (match(image[px, y]))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 }

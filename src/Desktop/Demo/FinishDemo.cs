@@ -27,18 +27,8 @@ internal static class FinishDemo
     private const float Gap = 1.2f;
     private const float Speed = 5f;
 
-    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool endWithBadges)
-    {
-        for (var i = 0; i < levels.Count; i++)
-        {
-            var level = levels[i];
-            LevelScenes.Register(runtime, i, level.Name, scene =>
-            {
-                LevelScene.Build(scene, level);
-                scene.CreateNode("Finish Stager").AddComponent<FinishStager>().endWithBadges = endWithBadges;
-            });
-        }
-    }
+    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool endWithBadges) =>
+        LevelScenes.RegisterStaged(runtime, levels, scene => scene.CreateNode("Finish Stager").AddComponent<FinishStager>().endWithBadges = endWithBadges);
 
     private sealed class FinishStager : Component
     {

@@ -23,18 +23,8 @@ internal static class PushDemo
     /// <summary>Seconds after the shove at which the line is said.</summary>
     public const float DustTime = 0.1f;
 
-    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool endAtShove)
-    {
-        for (var i = 0; i < levels.Count; i++)
-        {
-            var level = levels[i];
-            LevelScenes.Register(runtime, i, level.Name, scene =>
-            {
-                LevelScene.Build(scene, level);
-                scene.CreateNode("Shove Stager").AddComponent<ShoveStager>().endAtShove = endAtShove;
-            });
-        }
-    }
+    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool endAtShove) =>
+        LevelScenes.RegisterStaged(runtime, levels, scene => scene.CreateNode("Shove Stager").AddComponent<ShoveStager>().endAtShove = endAtShove);
 
     private sealed class ShoveStager : Component
     {

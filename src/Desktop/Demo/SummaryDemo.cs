@@ -15,20 +15,13 @@ namespace Desktop.Demo;
 /// </summary>
 internal static class SummaryDemo
 {
-    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool won, bool endInFlight)
-    {
-        for (var i = 0; i < levels.Count; i++)
+    public static void Register(Runtime runtime, IReadOnlyList<LevelData> levels, bool won, bool endInFlight) =>
+        LevelScenes.RegisterStaged(runtime, levels, scene =>
         {
-            var level = levels[i];
-            LevelScenes.Register(runtime, i, level.Name, scene =>
-            {
-                LevelScene.Build(scene, level);
-                var end = scene.CreateNode("Race Ender").AddComponent<RaceEnder>();
-                end.won = won;
-                end.endInFlight = endInFlight;
-            });
-        }
-    }
+            var end = scene.CreateNode("Race Ender").AddComponent<RaceEnder>();
+            end.won = won;
+            end.endInFlight = endInFlight;
+        });
 
     /// <summary>Said on the console when a scene's summary has been filled in, so a watcher knows the shop is open.</summary>
     public const string FilledLine = "Summary filled in";

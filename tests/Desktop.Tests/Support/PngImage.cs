@@ -35,6 +35,27 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels in the rectangle (right and bottom excluded, cut to the picture) match.</summary>
+    public int Count(int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var count = 0;
+        for (var y = Math.Max(top, 0); y < Math.Min(bottom, Height); y++)
+        {
+            for (var x = Math.Max(left, 0); x < Math.Min(right, Width); x++)
+            {
+                if (match(this[x, y]))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>How many pixels of the whole picture match.</summary>
+    public int Count(Func<(byte R, byte G, byte B, byte A), bool> match) => Count(0, 0, Width, Height, match);
+
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(ReadOnlySpan<byte> file)

@@ -141,40 +141,31 @@ public static class RacerAnimations
     /// <summary>
     /// The tool layer: one state per hit trigger, entered from any state on its trigger (able to
     /// restart itself, so every hit swings anew), and back to <see cref="ReadyState"/> at its end.
+    /// Each hit state tells the racer when its swing is over.
     /// </summary>
-    private static AnimatorLayer HitLayer()
-    {
-        AnimationClip[] clips = [RacerClips.Sweep(), RacerClips.Hammer(), RacerClips.Slash(), RacerClips.AxeHit()];
-        var states = new AnimatorState[clips.Length + 1];
-        var entries = new AnimatorTransition[clips.Length];
-        states[0] = new AnimatorState(ReadyState);
-        for (var i = 0; i < clips.Length; i++)
-        {
-            var clip = clips[i];
-            states[i + 1] = new AnimatorState(clip.Name, clip)
-            {
-                Behaviours = [new EntityImpact()],
-                Transitions = [new AnimatorTransition(ReadyState) { ExitTime = 1f, Duration = 0.08f }],
-            };
-            entries[i] = new AnimatorTransition(clip.Name, AnimatorCondition.Triggered(HitTriggers[i]))
-            {
-                Duration = 0.04f,
-                CanTransitionToSelf = true,
-            };
-        }
-
-        return new AnimatorLayer(ToolLayerName, defaultWeight: 0f)
-        {
-            DefaultState = ReadyState,
-            States = states,
-            AnyStateTransitions = entries,
-        };
-    }
+    private static AnimatorLayer HitLayer() => OneShotLayer(
+        ToolLayerName,
+        [RacerClips.Sweep(), RacerClips.Hammer(), RacerClips.Slash(), RacerClips.AxeHit()],
+        HitTriggers,
+        entryDuration: 0.04f,
+        exitDuration: 0.08f,
+        tellsImpactExit: true);
 
     /// <summary>The bump layer: each bump trigger plays its clip once from any state, then back to <see cref="ReadyState"/>.</summary>
-    private static AnimatorLayer BumpLayerStates()
+    private static AnimatorLayer BumpLayerStates() => OneShotLayer(
+        BumpLayerName,
+        [RacerClips.Shove(-1f), RacerClips.Shove(1f), RacerClips.Stagger(-1f), RacerClips.Stagger(1f)],
+        BumpTriggers,
+        entryDuration: 0f,
+        exitDuration: 0f,
+        tellsImpactExit: false);
+
+    /// <summary>
+    /// A layer of clips played once each: clip i is entered from any state on trigger i (restarting
+    /// itself when triggered again) and goes back to <see cref="ReadyState"/> at its end.
+    /// </summary>
+    private static AnimatorLayer OneShotLayer(string name, AnimationClip[] clips, IReadOnlyList<string> triggers, float entryDuration, float exitDuration, bool tellsImpactExit)
     {
-        AnimationClip[] clips = [RacerClips.Shove(-1f), RacerClips.Shove(1f), RacerClips.Stagger(-1f), RacerClips.Stagger(1f)];
         var states = new AnimatorState[clips.Length + 1];
         var entries = new AnimatorTransition[clips.Length];
         states[0] = new AnimatorState(ReadyState);
@@ -183,16 +174,17 @@ public static class RacerAnimations
             var clip = clips[i];
             states[i + 1] = new AnimatorState(clip.Name, clip)
             {
-                Transitions = [new AnimatorTransition(ReadyState) { ExitTime = 1f, Duration = 0f }],
+                Behaviours = tellsImpactExit ? [new EntityImpact()] : [],
+                Transitions = [new AnimatorTransition(ReadyState) { ExitTime = 1f, Duration = exitDuration }],
             };
-            entries[i] = new AnimatorTransition(clip.Name, AnimatorCondition.Triggered(BumpTriggers[i]))
+            entries[i] = new AnimatorTransition(clip.Name, AnimatorCondition.Triggered(triggers[i]))
             {
-                Duration = 0f,
+                Duration = entryDuration,
                 CanTransitionToSelf = true,
             };
         }
 
-        return new AnimatorLayer(BumpLayerName, defaultWeight: 0f)
+        return new AnimatorLayer(name, defaultWeight: 0f)
         {
             DefaultState = ReadyState,
             States = states,

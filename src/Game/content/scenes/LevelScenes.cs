@@ -16,6 +16,20 @@ public static class LevelScenes
         }
     }
 
+    /// <summary>The level scenes with a moment of a race staged on each once its level is built (the demos that show one).</summary>
+    public static void RegisterStaged(Runtime runtime, IReadOnlyList<LevelData> levels, Action<Scene> stage)
+    {
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            Register(runtime, i, level.Name, scene =>
+            {
+                LevelScene.Build(scene, level);
+                stage(scene);
+            });
+        }
+    }
+
     /// <summary>
     /// Registers a scene of the game (a level, a demo, a test's scene) under a build index. When it
     /// is built, its runtime becomes the one being played (<see cref="GameRuntime.Current"/>): the
