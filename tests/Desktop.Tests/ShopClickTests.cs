@@ -32,7 +32,7 @@ public class ShopClickTests(XServer x)
         var next = SummaryLayout.Of("Continue").Center;
         tool.Run(
             "mousemove", "--window", window, $"{(int)mallet.X}", $"{(int)mallet.Y}", "sleep", "0.2",
-            "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.5",
+            "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "1.5",
             "mousemove", "--window", window, $"{(int)next.X}", $"{(int)next.Y}", "sleep", "0.2",
             "mousedown", "1", "sleep", "0.2", "mouseup", "1");
         var run = game.Finish();

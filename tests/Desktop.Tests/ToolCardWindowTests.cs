@@ -76,17 +76,18 @@ public class ToolCardWindowTests(XServer x)
         var (cx, cy) = ((int)CardMiddle(1), 960 - (int)RowMiddle);
 
         // Focused first: an earlier test's window may have taken the focus with it when it closed.
-        // Each press is held over a few frames, however slowly the machine draws them.
+        // Each press is held over a few frames, and the race runs on for a while before it is
+        // stopped, however slowly the machine draws them.
         tool.Run("windowfocus", "--sync", window, "sleep", "0.5");
         if (how == "click")
         {
             tool.Run(
                 "mousemove", "--window", window, $"{cx}", $"{cy}", "sleep", "0.3",
-                "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.5");
+                "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "2");
         }
         else
         {
-            tool.Run("keydown", "2", "sleep", "0.2", "keyup", "2", "sleep", "0.5");
+            tool.Run("keydown", "2", "sleep", "0.2", "keyup", "2", "sleep", "2");
         }
 
         game.Interrupt();
