@@ -60,9 +60,9 @@ public class ToolCardWindowTests(XServer x)
     public void A_click_on_the_mallet_card_or_the_key_2_puts_the_mallet_in_the_runners_hand(string how)
     {
         x.RequireDisplay();
-        if (!XDoTool.IsInstalled)
+        if (!XDoTool.IsInstalled || !XDoTool.CanCapture)
         {
-            Assert.Skip("xdotool is not installed.");
+            Assert.Skip("xdotool or imagemagick's import is not installed.");
         }
 
         using var folder = new TempFolder();
@@ -76,19 +76,21 @@ public class ToolCardWindowTests(XServer x)
         var (cx, cy) = ((int)CardMiddle(1), 960 - (int)RowMiddle);
 
         // Focused first: an earlier test's window may have taken the focus with it when it closed.
-        // Each press is held over a few frames, and the race runs on for a while before it is
-        // stopped, however slowly the machine draws them.
+        // The race is stopped once the window shows the mallet's card as the one in hand.
         tool.Run("windowfocus", "--sync", window, "sleep", "0.5");
         if (how == "click")
         {
             tool.Run(
                 "mousemove", "--window", window, $"{cx}", $"{cy}", "sleep", "0.3",
-                "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "2");
+                "mousedown", "1", "sleep", "0.2", "mouseup", "1");
         }
         else
         {
-            tool.Run("keydown", "2", "sleep", "0.2", "keyup", "2", "sleep", "2");
+            tool.Run("keydown", "2", "sleep", "0.2", "keyup", "2");
         }
+
+        // The card in hand is drawn blue (and larger) where a ready one is white: beside its name.
+        tool.WaitForPicture(window, image => image[cx - 50, cy - 60] is { B: > 200, R: < 120 }, "the mallet's card in hand");
 
         game.Interrupt();
         var run = game.Finish();
