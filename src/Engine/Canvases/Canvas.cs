@@ -46,6 +46,7 @@ public sealed class Canvas : Component
 
     private Rect laidOutRect;
     private bool laidOutOnce;
+    private Placed placed = new(-1, -1, default, uint.MaxValue);
 
     public bool IsScreenSpace => renderMode == CanvasRenderMode.ScreenSpace;
 
@@ -113,6 +114,15 @@ public sealed class Canvas : Component
         var own = Node;
         if (IsScreenSpace)
         {
+            // Both steps of every frame ask, and mostly neither the screen nor the canvas's node has
+            // changed since the last time: then there is nothing to lay out or put back.
+            var screen = ScreenOrNull();
+            var seen = new Placed(screen?.Width ?? -1, screen?.Height ?? -1, referenceResolution, own.WorldVersion);
+            if (own.Scene is not null && laidOutOnce && seen == placed)
+            {
+                return;
+            }
+
             var rect = Rect;
             if (!laidOutOnce || rect != laidOutRect)
             {
@@ -132,10 +142,15 @@ public sealed class Canvas : Component
             if (own.Scene is not null)
             {
                 PlaceOverScreen(own);
+
+                // Read once more, so that a later move of the node or a parent counts as a change.
+                _ = own.Position;
+                placed = seen with { Version = own.WorldVersion };
             }
         }
         else if (own.GetComponent<RectTransform>() is null)
         {
+            placed = placed with { Version = uint.MaxValue };
             var rect = Rect;
             if (!laidOutOnce || rect != laidOutRect)
             {
@@ -170,6 +185,9 @@ public sealed class Canvas : Component
             own.LocalScale = wanted;
         }
     }
+
+    /// <summary>What a screen-space canvas was last laid out and placed for: the screen, its layout size and its node's transform.</summary>
+    private readonly record struct Placed(int Width, int Height, Vec2 Reference, uint Version);
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -42,6 +43,27 @@ public sealed class WorldPointFollower : Component
             return;
         }
 
+        // The pointer and layout steps both follow, and mostly neither the point, the camera, the
+        // screen nor the element moved in between: then the element is where it should be.
+        var node = Node;
+        var seen = Seen.Of(this, through, node);
+        if (hasSeen && seen.Matches(lastSeen))
+        {
+            return;
+        }
+
+        Place(through, node);
+
+        // Every node read again, so that any later move counts as a change.
+        _ = through.Node.Position;
+        _ = node.Position;
+        _ = target?.Position;
+        lastSeen = Seen.Of(this, through, node);
+        hasSeen = true;
+    }
+
+    private void Place(Camera through, SceneNode node)
+    {
         var screen = through.WorldToScreenPoint((target?.Position ?? Vec3.Zero) + worldOffset);
         IsBehindCamera = !(screen.Z > 0f && float.IsFinite(screen.X) && float.IsFinite(screen.Y));
         if (IsBehindCamera)
@@ -51,11 +73,9 @@ public sealed class WorldPointFollower : Component
 
         var rect = GetComponent<RectTransform>();
         rect?.EnsureLaidOut();
-        var node = Node;
 
-        // The pointer and layout steps both follow, and mostly neither the point, the camera nor
-        // the canvas moved in between: the same screen point over the same parent would only be
-        // written again, so the element keeps its place rather than dirty its subtree twice a frame.
+        // The same screen point over the same parent would only be written again, so the element
+        // keeps its place rather than dirty its subtree.
         var parent = node.Parent;
         var parentPlace = parent is null ? default : new Placement(parent.Position, parent.Rotation, parent.LossyScale);
         var written = new Written(new Vec2(screen.X, screen.Y), parentPlace);
@@ -73,10 +93,52 @@ public sealed class WorldPointFollower : Component
     private bool hasWritten;
     private Vec3 writtenLocal;
     private Written lastWritten;
+    private bool hasSeen;
+    private Seen lastSeen;
 
     private readonly record struct Placement(Vec3 Position, Quat Rotation, Vec3 Scale);
 
     private readonly record struct Written(Vec2 Screen, Placement Parent);
+
+    /// <summary>
+    /// Everything the element's place is worked out from: the camera, its lens and node, the
+    /// screen, the point, the element's own node (and through it every node above) and the layout.
+    /// </summary>
+    private readonly struct Seen
+    {
+        private readonly Camera camera;
+        private readonly SceneNode? target;
+        private readonly Vector4 lens;
+        private readonly Vec3 offset;
+        private readonly int width;
+        private readonly int height;
+        private readonly uint cameraVersion;
+        private readonly uint targetVersion;
+        private readonly uint ownVersion;
+        private readonly int layoutVersion;
+
+        private Seen(WorldPointFollower follower, Camera camera, SceneNode own)
+        {
+            var screen = follower.Runtime.Screen;
+            this.camera = camera;
+            target = follower.target;
+            lens = new Vector4(camera.fieldOfView, camera.nearClip, camera.farClip, 0f);
+            offset = follower.worldOffset;
+            width = screen.Width;
+            height = screen.Height;
+            cameraVersion = camera.Node.WorldVersion;
+            targetVersion = target?.WorldVersion ?? 0;
+            ownVersion = own.WorldVersion;
+            layoutVersion = follower.Runtime.EventSystem.LayoutVersion;
+        }
+
+        public static Seen Of(WorldPointFollower follower, Camera camera, SceneNode own) => new(follower, camera, own);
+
+        public bool Matches(in Seen other) =>
+            ReferenceEquals(camera, other.camera) && ReferenceEquals(target, other.target) && cameraVersion == other.cameraVersion
+            && targetVersion == other.targetVersion && ownVersion == other.ownVersion && layoutVersion == other.layoutVersion
+            && width == other.width && height == other.height && lens == other.lens && offset == other.offset;
+    }
 
     protected override void OnEnable() => Runtime.EventSystem.Register(this);
 

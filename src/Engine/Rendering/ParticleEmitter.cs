@@ -84,6 +84,7 @@ public sealed class ParticleEmitter : Component
     public void Emit(int count)
     {
         EnsureCapacity();
+        FrameStepOn = true;
         var space = simulationSpace;
         var origin = space == SimulationSpace.World ? Node.Position : Vec3.Zero;
         var rotation = space == SimulationSpace.World ? Node.Rotation : Quat.Identity;
@@ -135,6 +136,8 @@ public sealed class ParticleEmitter : Component
     {
         if (alive == 0)
         {
+            // Idle until the next emission.
+            FrameStepOn = false;
             return;
         }
 

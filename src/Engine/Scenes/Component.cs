@@ -27,6 +27,7 @@ public abstract partial class Component
 {
     internal SceneNode? node;
     internal LifecycleState state;
+    internal bool frameStepOff;
     private bool enabled = true;
 
     /// <summary>The node this component is attached to.</summary>
@@ -46,6 +47,17 @@ public abstract partial class Component
             enabled = value;
             node?.Scene?.Lifecycle.EnabledChanged(this);
         }
+    }
+
+    /// <summary>
+    /// Whether the frame step calls <see cref="OnFrame"/> (on at first). A component with nothing to
+    /// do for a while, such as a bar at rest or an emitter with no particles, turns it off until it
+    /// has work again; it keeps its place in the scene order. Nothing else about the component changes.
+    /// </summary>
+    protected bool FrameStepOn
+    {
+        get => !frameStepOff;
+        set => frameStepOff = !value;
     }
 
     public bool IsActiveAndEnabled => state is LifecycleState.Enabled or LifecycleState.Started;

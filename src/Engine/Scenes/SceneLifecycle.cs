@@ -294,7 +294,7 @@ internal sealed class SceneLifecycle
         for (var i = 0; i < count; i++)
         {
             var component = callees[i];
-            if (component.state == LifecycleState.Started)
+            if (component.state == LifecycleState.Started && !(component.frameStepOff && step == LifecycleStep.Frame))
             {
                 Invoke(component, step);
             }

@@ -27,6 +27,13 @@ public sealed class SceneNode
     private Quat worldRotation;
     private Vec3 worldScale;
 
+    /// <summary>
+    /// Counts the times the world transform went out of date. Reading a world value brings the node
+    /// up to date, so a reader that reads the node and finds the same count later knows that nothing
+    /// moved the node, a node above it or its place in the tree in between.
+    /// </summary>
+    internal uint WorldVersion { get; private set; }
+
     // Parts of the engine that follow this node's transform (the physics world, for its colliders)
     // count themselves here: a node with any raises the scene's transform hook when its transform
     // goes out of date, so only moved shapes are rebuilt.
@@ -360,6 +367,7 @@ public sealed class SceneNode
         }
 
         worldDirty = true;
+        WorldVersion++;
         if (transformListeners > 0)
         {
             Scene?.Hooks.TransformChanged?.Invoke(this);
@@ -564,6 +572,7 @@ public sealed class SceneNode
         ActiveInHierarchy = activeSelf;
         Layer = source.Layer;
         worldDirty = true;
+        WorldVersion++;
     }
 
     public override string ToString() => Name;

@@ -77,6 +77,8 @@ public sealed class Task : Component
     {
         if (tempShakeIntensity <= 0 || visualTransform is null)
         {
+            // A course holds a score of chores and few shake at once: the rest sleep until hit.
+            FrameStepOn = false;
             return;
         }
 
@@ -175,6 +177,7 @@ public sealed class Task : Component
         originPosition = visualTransform.Position;
         originRotation = visualTransform.Rotation;
         tempShakeIntensity = shakeIntensity;
+        FrameStepOn = true;
     }
 
     public void UpdateUI() => fillBar?.SetFillAmount(1f - ((float)progress / progressRequest), true);

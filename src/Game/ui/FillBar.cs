@@ -58,6 +58,7 @@ public class FillBar : Component
         // Every chore hit eases its bar, so the easing is a step of the bar's own frame rather
         // than a routine made per hit. The delay counts from the frame after this call.
         IsEasing = true;
+        FrameStepOn = true;
         waiting = true;
         delayLeft = fillChangeDelay;
         setOnFrame = Time.FrameCount;
@@ -69,7 +70,14 @@ public class FillBar : Component
     /// </summary>
     protected override void OnFrame()
     {
-        if (!IsEasing || Time.FrameCount == setOnFrame)
+        if (!IsEasing)
+        {
+            // At rest until the next eased change.
+            FrameStepOn = false;
+            return;
+        }
+
+        if (Time.FrameCount == setOnFrame)
         {
             return;
         }

@@ -35,6 +35,39 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_with_its_frame_step_off_sleeps_through_frames_and_wakes_in_its_place()
+    {
+        var log = new List<string>();
+        Sleeper a = null!, b = null!, c = null!;
+        var runtime = Host.Start(scene =>
+        {
+            a = scene.CreateNode("a").AddComponent<Sleeper>();
+            b = scene.CreateNode("b").AddComponent<Sleeper>();
+            c = scene.CreateNode("c").AddComponent<Sleeper>();
+            a.Log = b.Log = c.Log = log;
+        });
+
+        b.Sleep();
+        c.Sleep();
+        log.Clear();
+        runtime.Tick(0.02f);
+        Assert.Equal(["a:Physics", "b:Physics", "c:Physics", "a:Frame"], log);
+
+        // Woken by a component earlier in the order, c runs in the same frame; woken between
+        // frames, b runs in its place again.
+        log.Clear();
+        a.Wake = c;
+        runtime.Tick(0);
+        Assert.Equal(["a:Frame", "c:Frame"], log);
+
+        log.Clear();
+        a.Wake = null;
+        b.WakeUp();
+        runtime.Tick(0);
+        Assert.Equal(["a:Frame", "b:Frame", "c:Frame"], log);
+    }
+
+    [Fact]
     public void Sixty_frames_of_a_sixtieth_make_fifty_physics_steps()
     {
         var counter = new StepCounter();
@@ -189,5 +222,25 @@ public class LifecycleTests
         protected override void OnEnable() => Enabled = true;
 
         protected override void OnBeforeFirstFrame() => Started = true;
+    }
+}
+
+/// <summary>Logs its frame and physics steps; can turn its frame step off and on, and wake another in its own frame step.</summary>
+internal sealed class Sleeper : Component
+{
+    public List<string> Log { get; set; } = [];
+
+    public Sleeper? Wake { get; set; }
+
+    public void Sleep() => FrameStepOn = false;
+
+    public void WakeUp() => FrameStepOn = true;
+
+    protected override void OnPhysicsStep() => Log.Add(Node.Name + ":Physics");
+
+    protected override void OnFrame()
+    {
+        Log.Add(Node.Name + ":Frame");
+        Wake?.WakeUp();
     }
 }
