@@ -28,6 +28,7 @@ public abstract partial class Component
     internal SceneNode? node;
     internal LifecycleState state;
     internal bool frameStepOff;
+    internal int frameSlot = -1;
     private bool enabled = true;
 
     /// <summary>The node this component is attached to.</summary>
@@ -57,7 +58,16 @@ public abstract partial class Component
     protected bool FrameStepOn
     {
         get => !frameStepOff;
-        set => frameStepOff = !value;
+        set
+        {
+            if (frameStepOff != value)
+            {
+                return;
+            }
+
+            frameStepOff = !value;
+            node?.Scene?.Lifecycle.FrameSwitchChanged(this);
+        }
     }
 
     public bool IsActiveAndEnabled => state is LifecycleState.Enabled or LifecycleState.Started;

@@ -14,7 +14,7 @@ internal sealed class SceneLifecycle
     private readonly CallbackTable callbacks;
     private readonly List<Component> components = [];
     private readonly List<Component> listed = [];
-    private readonly List<Component> frameCallees = [];
+    private readonly FrameCallees frameCallees = new();
     private readonly List<Component> physicsCallees = [];
     private readonly List<Component> toStart = [];
     private readonly Stack<List<Component>> spareBatches = new();
@@ -285,7 +285,22 @@ internal sealed class SceneLifecycle
 
     public void RunPhysicsStep() => RunStarted(physicsCallees, LifecycleStep.PhysicsStep);
 
-    public void RunFrame() => RunStarted(frameCallees, LifecycleStep.Frame);
+    public void RunFrame()
+    {
+        // Components added during the loop have not started, so the count at entry covers all; one
+        // switched on by a component earlier in the order runs in the same pass.
+        var count = frameCallees.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (frameCallees.AwakeAt(i) is { state: LifecycleState.Started } component)
+            {
+                Invoke(component, LifecycleStep.Frame);
+            }
+        }
+    }
+
+    /// <summary>Takes in a component's turning its frame step off or on.</summary>
+    public void FrameSwitchChanged(Component component) => frameCallees.SwitchChanged(component);
 
     private void RunStarted(List<Component> callees, LifecycleStep step)
     {
@@ -294,7 +309,7 @@ internal sealed class SceneLifecycle
         for (var i = 0; i < count; i++)
         {
             var component = callees[i];
-            if (component.state == LifecycleState.Started && !(component.frameStepOff && step == LifecycleStep.Frame))
+            if (component.state == LifecycleState.Started)
             {
                 Invoke(component, step);
             }
@@ -330,7 +345,7 @@ internal sealed class SceneLifecycle
         {
             components.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             listed.RemoveAll(static c => c.state == LifecycleState.Destroyed);
-            frameCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
+            frameCallees.RemoveDestroyed();
             physicsCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             removedComponents = false;
         }

@@ -38,16 +38,28 @@ public sealed class LevelObjectsTests
         var tasks = new List<Task>();
         scene.FindAll(tasks);
         game.Runtime.Step();
-
-        foreach (var task in tasks)
-        {
-            var ahead = task.Node.Position.Z - camera.Position.Z;
-            var shown = ahead >= -culler.behind && ahead <= culler.ahead;
-            Assert.Equal(shown, task.fillBar!.Node.GetComponent<WorldPointFollower>()!.Enabled);
-            Assert.Equal(shown, task.fillBar.Node.Parent!.GetComponent<Canvas>()!.Enabled);
-        }
-
         Assert.Contains(tasks, t => t.fillBar!.Node.GetComponent<WorldPointFollower>()!.Enabled);
         Assert.Contains(tasks, t => !t.fillBar!.Node.GetComponent<WorldPointFollower>()!.Enabled);
+
+        // All the way down the course, as the stretch moves on and chores are cleared.
+        for (var check = 0; check < 12 && GameplayManager.instance is { playerPlace: 0 }; check++)
+        {
+            foreach (var task in tasks)
+            {
+                if (task.Node.IsDestroyRequested)
+                {
+                    continue;
+                }
+
+                var ahead = task.Node.Position.Z - camera.Position.Z;
+                var shown = ahead >= -culler.behind && ahead <= culler.ahead;
+                Assert.Equal(shown, task.fillBar!.Node.GetComponent<WorldPointFollower>()!.Enabled);
+                Assert.Equal(shown, task.fillBar.Node.Parent!.GetComponent<Canvas>()!.Enabled);
+            }
+
+            game.Runtime.Run(4f);
+        }
+
+        Assert.True(camera.Position.Z > 20f, $"the camera only reached z {camera.Position.Z}");
     }
 }

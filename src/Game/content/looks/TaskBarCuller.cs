@@ -6,7 +6,8 @@ using Engine.Scenes;
 /// camera shows: a bar follows its chore through the camera every frame, which costs a projection
 /// and a canvas of its own, and a long course holds a score of chores of which a handful are in
 /// view. Out of that stretch a bar's canvas and follower are switched off; its fill keeps easing,
-/// so it shows the right amount when it comes back.
+/// so it shows the right amount when it comes back. Chores stand still, so the bars are kept in
+/// the order of their chores along the course and each frame looks only at the ends of the stretch.
 /// </summary>
 public sealed class TaskBarCuller : Component
 {
@@ -19,7 +20,12 @@ public sealed class TaskBarCuller : Component
     public float behind = 2f;
 
     private readonly List<Bar> bars = [];
+    private float[] barZ = [];
     private SceneNode? camera;
+
+    // The bars shown now: those from index shownFrom up to (not including) shownTo.
+    private int shownFrom;
+    private int shownTo;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -33,9 +39,16 @@ public sealed class TaskBarCuller : Component
                 continue;
             }
 
-            bars.Add(new Bar(tasks[i].Node, canvas, follower));
+            bars.Add(new Bar(tasks[i].Node, tasks[i].Node.Position.Z, canvas, follower));
             canvas.Enabled = false;
             follower.Enabled = false;
+        }
+
+        bars.Sort(static (a, b) => a.Z.CompareTo(b.Z));
+        barZ = new float[bars.Count];
+        for (var i = 0; i < bars.Count; i++)
+        {
+            barZ[i] = bars[i].Z;
         }
 
         camera = Scene.MainCamera?.Node;
@@ -48,26 +61,67 @@ public sealed class TaskBarCuller : Component
             return;
         }
 
-        var from = camera.Position.Z - behind;
-        var to = camera.Position.Z + ahead;
-        for (var i = bars.Count - 1; i >= 0; i--)
+        var z = camera.Position.Z;
+        var from = FirstAtOrPast(z - behind, inclusive: true);
+        var to = FirstAtOrPast(z + ahead, inclusive: false);
+        if (from == shownFrom && to == shownTo)
         {
-            var bar = bars[i];
-            if (bar.Task.IsDestroyRequested)
-            {
-                bars.RemoveAt(i);
-                continue;
-            }
+            return;
+        }
 
-            var z = bar.Task.Position.Z;
-            var shown = z >= from && z <= to;
-            if (shown != bar.Canvas.Enabled)
+        // Off what left the stretch, then on what came into it.
+        for (var i = shownFrom; i < shownTo; i++)
+        {
+            if (i < from || i >= to)
             {
-                bar.Canvas.Enabled = shown;
-                bar.Follower.Enabled = shown;
+                Show(bars[i], false);
             }
         }
+
+        for (var i = from; i < to; i++)
+        {
+            if (i < shownFrom || i >= shownTo)
+            {
+                Show(bars[i], true);
+            }
+        }
+
+        shownFrom = from;
+        shownTo = to;
     }
 
-    private readonly record struct Bar(SceneNode Task, Canvas Canvas, WorldPointFollower Follower);
+    /// <summary>The first bar whose chore stands at or past z (inclusive) or strictly past it.</summary>
+    private int FirstAtOrPast(float z, bool inclusive)
+    {
+        var lo = 0;
+        var hi = barZ.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (inclusive ? barZ[mid] < z : barZ[mid] <= z)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private static void Show(Bar bar, bool shown)
+    {
+        // A cleared chore took its bar with it.
+        if (bar.Task.IsDestroyRequested)
+        {
+            return;
+        }
+
+        bar.Canvas.Enabled = shown;
+        bar.Follower.Enabled = shown;
+    }
+
+    private readonly record struct Bar(SceneNode Task, float Z, Canvas Canvas, WorldPointFollower Follower);
 }
