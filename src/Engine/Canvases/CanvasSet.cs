@@ -37,10 +37,13 @@ internal sealed class CanvasSet
 
         if (followers.Count > 0)
         {
-            var camera = activeScene()?.MainCamera;
+            var scene = activeScene();
+            var camera = scene?.MainCamera;
+            var screen = followers[0].Runtime.Screen;
+            var layoutVersion = followers[0].Runtime.EventSystem.LayoutVersion;
             for (var i = 0; i < followers.Count; i++)
             {
-                followers[i].Follow(camera);
+                followers[i].Follow(camera, screen, layoutVersion);
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -37,6 +36,13 @@ public sealed class WorldPointFollower : Component
     /// <summary>Puts the element on its point now, through the given camera unless one is set here.</summary>
     public void Follow(Camera? mainCamera)
     {
+        var runtime = Runtime;
+        Follow(mainCamera, runtime.Screen, runtime.EventSystem.LayoutVersion);
+    }
+
+    /// <summary>The same, with the screen and the layout's version as the caller has them for every follower.</summary>
+    internal void Follow(Camera? mainCamera, Screen screen, int layoutVersion)
+    {
         var through = camera is { IsActiveAndEnabled: true } ? camera : mainCamera;
         if (through is null || target is { IsDestroyRequested: true })
         {
@@ -46,7 +52,7 @@ public sealed class WorldPointFollower : Component
         // The pointer and layout steps both follow, and mostly neither the point, the camera, the
         // screen nor the element moved in between: then the element is where it should be.
         var node = Node;
-        var seen = Seen.Of(this, through, node);
+        var seen = new Seen(through, target, node, screen, layoutVersion, worldOffset);
         if (hasSeen && seen.Matches(lastSeen))
         {
             return;
@@ -58,7 +64,7 @@ public sealed class WorldPointFollower : Component
         _ = through.Node.Position;
         _ = node.Position;
         _ = target?.Position;
-        lastSeen = Seen.Of(this, through, node);
+        lastSeen = new Seen(through, target, node, screen, layoutVersion, worldOffset);
         hasSeen = true;
     }
 
@@ -108,7 +114,7 @@ public sealed class WorldPointFollower : Component
     {
         private readonly Camera camera;
         private readonly SceneNode? target;
-        private readonly Vector4 lens;
+        private readonly Vec3 lens;
         private readonly Vec3 offset;
         private readonly int width;
         private readonly int height;
@@ -117,26 +123,23 @@ public sealed class WorldPointFollower : Component
         private readonly uint ownVersion;
         private readonly int layoutVersion;
 
-        private Seen(WorldPointFollower follower, Camera camera, SceneNode own)
+        public Seen(Camera camera, SceneNode? target, SceneNode own, Screen screen, int layoutVersion, Vec3 offset)
         {
-            var screen = follower.Runtime.Screen;
             this.camera = camera;
-            target = follower.target;
-            lens = new Vector4(camera.fieldOfView, camera.nearClip, camera.farClip, 0f);
-            offset = follower.worldOffset;
+            this.target = target;
+            this.offset = offset;
+            this.layoutVersion = layoutVersion;
+            lens = new Vec3(camera.fieldOfView, camera.nearClip, camera.farClip);
             width = screen.Width;
             height = screen.Height;
             cameraVersion = camera.Node.WorldVersion;
             targetVersion = target?.WorldVersion ?? 0;
             ownVersion = own.WorldVersion;
-            layoutVersion = follower.Runtime.EventSystem.LayoutVersion;
         }
 
-        public static Seen Of(WorldPointFollower follower, Camera camera, SceneNode own) => new(follower, camera, own);
-
         public bool Matches(in Seen other) =>
-            ReferenceEquals(camera, other.camera) && ReferenceEquals(target, other.target) && cameraVersion == other.cameraVersion
-            && targetVersion == other.targetVersion && ownVersion == other.ownVersion && layoutVersion == other.layoutVersion
+            ownVersion == other.ownVersion && cameraVersion == other.cameraVersion && targetVersion == other.targetVersion
+            && ReferenceEquals(camera, other.camera) && ReferenceEquals(target, other.target) && layoutVersion == other.layoutVersion
             && width == other.width && height == other.height && lens == other.lens && offset == other.offset;
     }
 
