@@ -30,7 +30,7 @@ public static class StartUpBenchmark
 
         var program = Path.GetFullPath(args[0]);
         var runs = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 7;
-        Console.WriteLine($"{program}, {runs} runs each, load average {Load()}");
+        Console.WriteLine($"{program} ({new FileInfo(program).Length / 1e6:F1} MB), {runs} runs each, load average {Load()}");
 
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
         {

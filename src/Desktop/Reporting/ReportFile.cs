@@ -11,16 +11,6 @@ namespace Desktop.Reporting;
 /// </summary>
 internal sealed class ReportFile
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-
-        // An analytics event carries its completion flag and score only when it has them.
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-    };
-
     private readonly string path;
     private readonly string tempPath;
     private readonly TextWriter errors;
@@ -59,7 +49,7 @@ internal sealed class ReportFile
             CreateFolder();
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, report, Json);
+                JsonSerializer.Serialize(stream, report, ReportJson.Default.RunReport);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -91,3 +81,21 @@ internal sealed class ReportFile
         }
     }
 }
+
+/// <summary>
+/// The report's JSON layout, worked out when the program is built rather than looked up while it
+/// runs: camel-case names, enums by their camel-case names, and an analytics event's completion
+/// flag and score only when it has them. An enum new to the report needs its converter listed
+/// here, or its values are written as numbers.
+/// </summary>
+[JsonSourceGenerationOptions(
+    WriteIndented = true,
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    Converters = [typeof(CamelCaseNames<ConsoleLevel>), typeof(CamelCaseNames<ToolType>)])]
+[JsonSerializable(typeof(RunReport))]
+internal sealed partial class ReportJson : JsonSerializerContext;
+
+/// <summary>Writes an enum's values by their camel-case names ("info", "mallet").</summary>
+internal sealed class CamelCaseNames<TEnum>() : JsonStringEnumConverter<TEnum>(JsonNamingPolicy.CamelCase)
+    where TEnum : struct, Enum;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Scenes;
 
@@ -17,7 +18,7 @@ internal sealed class AnimationEventReceivers
     private readonly Dictionary<(Type Type, string Name), Action<Component>?> calls = [];
 
     /// <summary>The call of that method on a component of that type, or null when the type has none.</summary>
-    public Action<Component>? For(Type type, string methodName)
+    public Action<Component>? For([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string methodName)
     {
         if (!calls.TryGetValue((type, methodName), out var call))
         {
@@ -28,7 +29,11 @@ internal sealed class AnimationEventReceivers
         return call;
     }
 
-    private static Action<Component>? Find(Type type, string methodName)
+    // The type is a component class, a reference type: code compiled ahead of time shares one body of
+    // MakeCall among all reference types, so its instantiation for any component class is at hand.
+    [UnconditionalSuppressMessage("AotAnalysis", "IL3050", Justification = "Instantiated over component classes only, which are reference types.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "MakeCall has no requirements on its type argument.")]
+    private static Action<Component>? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string methodName)
     {
         var method = type.GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (method is null || method.ReturnType != typeof(void) || method.ContainsGenericParameters)

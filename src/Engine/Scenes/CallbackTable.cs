@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Scenes;
@@ -18,7 +19,7 @@ internal sealed class CallbackTable
         PhysicsStep = 2,
     }
 
-    public Overrides For(Type type)
+    public Overrides For([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         if (!table.TryGetValue(type, out var overrides))
         {
@@ -39,7 +40,7 @@ internal sealed class CallbackTable
         return overrides;
     }
 
-    private static bool Overridden(Type type, string name)
+    private static bool Overridden([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

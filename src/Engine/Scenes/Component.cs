@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Scenes;
 
 /// <summary>
@@ -23,8 +25,21 @@ namespace Engine.Scenes;
 /// services (time, random numbers, console, physics), routines and delayed calls, trigger entries.
 /// </para>
 /// </summary>
+/// <remarks>
+/// The engine looks at component types by reflection: it makes fresh copies from their
+/// parameterless constructors, copies their designer fields, and finds the steps they override and
+/// the methods animation events call. The attribute keeps those members in every component class
+/// when the program is compiled ahead of time and trimmed.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract partial class Component
 {
+    /// <summary>The members of component classes that the engine reaches by reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     internal SceneNode? node;
     internal LifecycleState state;
     internal bool frameStepOff;

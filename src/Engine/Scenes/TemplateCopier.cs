@@ -1,6 +1,6 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Scenes;
 
@@ -16,9 +16,6 @@ namespace Engine.Scenes;
 /// </summary>
 internal sealed class TemplateCopier
 {
-    private static readonly MethodInfo ContainsReferencesMethod =
-        typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
-
     private readonly Dictionary<Type, FieldInfo[]> designerFields = [];
     private readonly Dictionary<Type, FieldInfo[]> structFields = [];
     private readonly Dictionary<Type, bool> plainTypes = [];
@@ -106,14 +103,7 @@ internal sealed class TemplateCopier
         var type = value.GetType();
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var list = (IList)value;
-            var result = (IList)Activator.CreateInstance(type, list.Count)!;
-            for (var i = 0; i < list.Count; i++)
-            {
-                result.Add(Redirect(list[i]));
-            }
-
-            return result;
+            return RedirectList((IList)value, type);
         }
 
         if (type.IsValueType && !IsPlain(type))
@@ -130,6 +120,21 @@ internal sealed class TemplateCopier
         return value;
     }
 
+    // A list in a designer field is a list the game's code makes, so its type is in the program with
+    // the constructors that the dependency below keeps.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List<T>'s constructors are kept by the dependency above.")]
+    private IList RedirectList(IList list, Type type)
+    {
+        var result = (IList)Activator.CreateInstance(type, list.Count)!;
+        for (var i = 0; i < list.Count; i++)
+        {
+            result.Add(Redirect(list[i]));
+        }
+
+        return result;
+    }
+
     private Array RedirectArray(Array array)
     {
         var elementType = array.GetType().GetElementType()!;
@@ -138,7 +143,7 @@ internal sealed class TemplateCopier
             return (Array)array.Clone();
         }
 
-        var result = Array.CreateInstance(elementType, array.Length);
+        var result = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
         for (var i = 0; i < array.Length; i++)
         {
             result.SetValue(Redirect(array.GetValue(i)), i);
@@ -147,20 +152,36 @@ internal sealed class TemplateCopier
         return result;
     }
 
-    /// <summary>A value type that holds no references needs no redirection: copying it is enough.</summary>
+    /// <summary>
+    /// A value type that holds no references needs no redirection: copying it is enough. Worked out
+    /// from its fields (a struct of numbers, enums and such structs is plain), since asking the
+    /// runtime for a type only known while the game runs needs code made for that type.
+    /// </summary>
     private bool IsPlain(Type type)
     {
         if (!plainTypes.TryGetValue(type, out var plain))
         {
-            plain = type.IsPrimitive || type.IsEnum
-                || !(bool)ContainsReferencesMethod.MakeGenericMethod(type).Invoke(null, null)!;
+            plain = type.IsPrimitive || type.IsEnum || type.IsPointer || type.IsFunctionPointer;
+            if (!plain && type.IsValueType)
+            {
+                plain = true;
+                foreach (var field in StructFieldsOf(type))
+                {
+                    plain &= field.FieldType.IsValueType && IsPlain(field.FieldType);
+                }
+            }
+
             plainTypes[type] = plain;
         }
 
         return plain;
     }
 
-    private FieldInfo[] DesignerFieldsOf(Type type)
+    // Every class from a component's own up to Component is a component class, whose fields the
+    // attribute on Component keeps; the walk up the base classes cannot say so to the analysis.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component keeps the fields of all its subclasses.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps the fields of all its subclasses.")]
+    private FieldInfo[] DesignerFieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
         if (designerFields.TryGetValue(type, out var fields))
         {
@@ -184,6 +205,9 @@ internal sealed class TemplateCopier
         return fields;
     }
 
+    // The structs that hold references are the game's own, from assemblies the published program
+    // keeps whole (see the program's project); a library struct that shows no fields counts as plain.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in the published program.")]
     private FieldInfo[] StructFieldsOf(Type type)
     {
         if (!structFields.TryGetValue(type, out var fields))

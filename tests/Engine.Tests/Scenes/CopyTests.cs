@@ -10,6 +10,9 @@ public class CopyTests
     /// <summary>A spot on a track piece: a record that points at a node, as level data does.</summary>
     public readonly record struct Spot(string Name, SceneNode? Node);
 
+    /// <summary>A struct with no reference of its own but one inside a struct it holds.</summary>
+    public readonly record struct Lane(int Index, Spot Entry);
+
     private sealed class Racer : Component
     {
         [Designer]
@@ -32,6 +35,9 @@ public class CopyTests
 
         [Designer]
         public Spot[] spots = [];
+
+        [Designer]
+        public Lane[] lanes = [];
 
         [Designer]
         public List<SceneNode> parts = [];
@@ -68,6 +74,7 @@ public class CopyTests
         racer.material = material;
         racer.spot = new Spot("top", handNode);
         racer.spots = [new Spot("mid", root), new Spot("none", null), new Spot("far", outside)];
+        racer.lanes = [new Lane(2, new Spot("entry", handNode))];
         racer.parts = [root, handNode];
         racer.numbers = [1, 2, 3];
         racer.hits = 9;
@@ -95,6 +102,7 @@ public class CopyTests
         Assert.Same(copiedHand, racer.spot.Node);
         Assert.Equal([new Spot("mid", copy), new Spot("none", null), new Spot("far", outside)], racer.spots);
         Assert.NotSame(original.spots, racer.spots);
+        Assert.Equal(new Lane(2, new Spot("entry", copiedHand)), racer.lanes[0]);
         Assert.Equal([copy, copiedHand], racer.parts);
         Assert.NotSame(original.numbers, racer.numbers);
         Assert.Equal([1, 2, 3], racer.numbers);
