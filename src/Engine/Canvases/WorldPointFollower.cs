@@ -60,9 +60,11 @@ public sealed class WorldPointFollower : Component
 
         Place(through, node);
 
-        // Every node read again, so that any later move counts as a change.
+        // Every node it depends on read again, so that any later move counts as a change. The
+        // element itself is told by its local position: its own world place waits for whoever
+        // draws it.
         _ = through.Node.Position;
-        _ = node.Position;
+        _ = node.Parent?.Position;
         _ = target?.Position;
         lastSeen = new Seen(through, target, node, screen, layoutVersion, worldOffset);
         hasSeen = true;
@@ -110,7 +112,8 @@ public sealed class WorldPointFollower : Component
 
     /// <summary>
     /// Everything the element's place is worked out from: the camera, its lens and node, the
-    /// screen, the point, the element's own node (and through it every node above) and the layout.
+    /// screen, the point, the element's local position and its parent (and through it every node
+    /// above) and the layout.
     /// </summary>
     private readonly struct Seen
     {
@@ -122,7 +125,9 @@ public sealed class WorldPointFollower : Component
         private readonly int height;
         private readonly uint cameraVersion;
         private readonly uint targetVersion;
-        private readonly uint ownVersion;
+        private readonly SceneNode? parent;
+        private readonly uint parentVersion;
+        private readonly Vec3 local;
         private readonly int layoutVersion;
 
         public Seen(Camera camera, SceneNode? target, SceneNode own, Screen screen, int layoutVersion, Vec3 offset)
@@ -136,11 +141,13 @@ public sealed class WorldPointFollower : Component
             height = screen.Height;
             cameraVersion = camera.Node.WorldVersion;
             targetVersion = target?.WorldVersion ?? 0;
-            ownVersion = own.WorldVersion;
+            parent = own.Parent;
+            parentVersion = parent?.WorldVersion ?? 0;
+            local = own.LocalPosition;
         }
 
         public bool Matches(in Seen other) =>
-            ownVersion == other.ownVersion && cameraVersion == other.cameraVersion && targetVersion == other.targetVersion
+            local == other.local && parentVersion == other.parentVersion && ReferenceEquals(parent, other.parent) && cameraVersion == other.cameraVersion && targetVersion == other.targetVersion
             && ReferenceEquals(camera, other.camera) && ReferenceEquals(target, other.target) && layoutVersion == other.layoutVersion
             && width == other.width && height == other.height && lens == other.lens && offset == other.offset;
     }
