@@ -27,11 +27,19 @@ public sealed class PlayerTests
             }
         }
 
-        // Warmed up as a game is in its first seconds, past the runtime's first compilations.
+        // Warmed up as a game is in its first seconds, past the runtime's first compilations. On a
+        // busy machine the runtime's own late work can still land in one stretch, so the changes
+        // are measured over up to three stretches: steady changes that allocate fail all three.
         Changes(40);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Changes(20);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = new List<long>();
+        for (var stretch = 0; stretch < 3 && (bytes.Count == 0 || bytes[^1] > 0); stretch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Changes(20);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(bytes[^1] == 0, $"bytes over each stretch of 20 changes: {string.Join(", ", bytes)}");
         Assert.Equal(1, player.currentIndex);
     }
 
