@@ -14,14 +14,7 @@ public sealed class BoxCollider : Collider
     public Vec3 Size
     {
         get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeField(ref size, value);
     }
 
     private protected override void BuildShape()

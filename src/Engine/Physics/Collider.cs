@@ -41,14 +41,7 @@ public abstract class Collider : Component
     public Vec3 Center
     {
         get => center;
-        set
-        {
-            if (center != value)
-            {
-                center = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeField(ref center, value);
     }
 
     /// <summary>The axis-aligned world box around the shape, worked out from the node and the fields now.</summary>
@@ -75,8 +68,16 @@ public abstract class Collider : Component
     /// <summary>Leaves the world; the trigger overlaps it was part of are forgotten.</summary>
     protected sealed override void OnDisable() => world?.Unregister(this);
 
-    /// <summary>Queues the shape for a rebuild after a change of its fields.</summary>
-    private protected void ShapeChanged() => world?.ShapeChanged(this);
+    /// <summary>Sets a field the shape is built from; a new value queues the shape for a rebuild.</summary>
+    private protected void SetShapeField<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            world?.ShapeChanged(this);
+        }
+    }
 
     /// <summary>Builds the world shape and <see cref="bounds"/> again from the node and the fields.</summary>
     internal void Rebuild()
