@@ -37,13 +37,15 @@ internal sealed class DrawList<T>
     {
         if (count == items.Length)
         {
-            // A run without a renderer never reads the list: the gaps close here too, once they
-            // are a good share of it, so the list grows only with what is enabled.
-            if (gaps > count / 4)
+            // A run without a renderer never reads the list, so the gaps close here too. It grows
+            // only when what is enabled fills most of it, so that it then has room for many gaps
+            // before the next pass, and a model swapped for another does not make it grow.
+            if (gaps > 0)
             {
                 CloseGaps();
             }
-            else
+
+            if (count > items.Length / 4 * 3)
             {
                 Array.Resize(ref items, items.Length * 2);
             }
