@@ -145,7 +145,7 @@ public class PhysicsBenchmarks
                 node.AddComponent<Runner>();
                 if (withColliders)
                 {
-                    node.AddComponent<BoxCollider>().center = new Vec3(0, 0.75f, 0);
+                    node.AddComponent<BoxCollider>().Center = new Vec3(0, 0.75f, 0);
                     node.AddComponent<Rigidbody>();
                 }
             }

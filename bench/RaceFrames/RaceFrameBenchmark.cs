@@ -14,7 +14,8 @@ namespace Bench.RaceFrames;
 /// the first racer reaches the line. Chores hold racers up, so a race of the full course lasts about
 /// twice as many frames and its field comes home strung out over many of them, with the ones home
 /// standing about cheaply; a median over whole races mixes those idle frames with the running ones
-/// in different shares on each course. The whole-race medians are printed too.
+/// in different shares on each course. The whole-race medians are printed too, and the lowest of the
+/// races' own medians, which a busy machine disturbs least.
 /// </para>
 /// Run: dotnet run -c Release --project bench -- race-frames [races]
 /// </summary>
@@ -64,6 +65,7 @@ public static class RaceFrameBenchmark
         bare.Print("course cleared of them", races);
         Console.WriteLine($"  ratio of the medians while the whole field runs: {full.RunningMedian / bare.RunningMedian:F2}");
         Console.WriteLine($"  ratio of the medians over whole races: {full.Median / bare.Median:F2}");
+        Console.WriteLine($"  ratio of the lowest race medians: {full.LowestRunningRaceMedian / bare.LowestRunningRaceMedian:F2} while the whole field runs, {full.LowestRaceMedian / bare.LowestRaceMedian:F2} over whole races");
         return 0;
     }
 
@@ -150,10 +152,22 @@ public static class RaceFrameBenchmark
 
         public double RunningMedian { get; private set; }
 
+        /// <summary>The lowest of the races' own medians: a busy machine only ever adds time, so this moves least with it.</summary>
+        public double LowestRaceMedian { get; private set; } = double.MaxValue;
+
+        /// <summary>The same over the frames while the whole field runs.</summary>
+        public double LowestRunningRaceMedian { get; private set; } = double.MaxValue;
+
         public void Add(RaceFrames race)
         {
             times.AddRange(race.Times);
             bytes.AddRange(race.Bytes);
+            var own = race.Times.ToList();
+            var ownRunning = race.Times.Where((_, i) => race.FieldRunning[i]).ToList();
+            own.Sort();
+            ownRunning.Sort();
+            LowestRaceMedian = Math.Min(LowestRaceMedian, own[own.Count / 2]);
+            LowestRunningRaceMedian = Math.Min(LowestRunningRaceMedian, ownRunning[ownRunning.Count / 2]);
             for (var i = 0; i < race.Times.Count; i++)
             {
                 var b = race.Bytes[i];
@@ -181,6 +195,7 @@ public static class RaceFrameBenchmark
             Console.WriteLine($"  {what}: {times.Count} frames, {running.Count} of them while the whole field runs");
             Console.WriteLine($"    while the whole field runs: median {RunningMedian:F2} us/frame, p95 {running[(int)(running.Count * 0.95)]:F2} us");
             Console.WriteLine($"    whole races: median {Median:F2} us/frame, p95 {times[(int)(times.Count * 0.95)]:F2} us, p99 {times[(int)(times.Count * 0.99)]:F2} us, max {times[^1]:F1} us, mean {times.Average():F2} us");
+            Console.WriteLine($"    lowest race median: {LowestRunningRaceMedian:F2} us/frame while the whole field runs, {LowestRaceMedian:F2} us/frame over the whole race");
             Console.WriteLine($"    median {bytes[bytes.Count / 2]} B/frame; {allocating} of {bytes.Count} frames allocated; {total / races} B a race");
         }
     }

@@ -77,14 +77,17 @@ public sealed class WorldPointFollower : Component
             return;
         }
 
-        var rect = GetComponent<RectTransform>();
+        if (rect is null || rect.IsDestroyed)
+        {
+            rect = GetComponent<RectTransform>();
+        }
+
         rect?.EnsureLaidOut();
 
-        // The same screen point over the same parent would only be written again, so the element
-        // keeps its place rather than dirty its subtree.
+        // The same screen point over the same parent, unmoved, would only be written again, so the
+        // element keeps its place rather than dirty its subtree.
         var parent = node.Parent;
-        var parentPlace = parent is null ? default : new Placement(parent.Position, parent.Rotation, parent.LossyScale);
-        var written = new Written(new Vec2(screen.X, screen.Y), parentPlace);
+        var written = new Written(new Vec2(screen.X, screen.Y), parent, parent?.WorldVersion ?? 0);
         if (hasWritten && node.LocalPosition == writtenLocal && written == lastWritten)
         {
             return;
@@ -96,15 +99,14 @@ public sealed class WorldPointFollower : Component
         lastWritten = written;
     }
 
+    private RectTransform? rect;
     private bool hasWritten;
     private Vec3 writtenLocal;
     private Written lastWritten;
     private bool hasSeen;
     private Seen lastSeen;
 
-    private readonly record struct Placement(Vec3 Position, Quat Rotation, Vec3 Scale);
-
-    private readonly record struct Written(Vec2 Screen, Placement Parent);
+    private readonly record struct Written(Vec2 Screen, SceneNode? Parent, uint ParentVersion);
 
     /// <summary>
     /// Everything the element's place is worked out from: the camera, its lens and node, the

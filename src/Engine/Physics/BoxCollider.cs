@@ -2,24 +2,34 @@ using Engine.Scenes;
 
 namespace Engine.Physics;
 
-/// <summary>A box collider: <see cref="size"/> in the node's space, turned and scaled with the node.</summary>
+/// <summary>A box collider: <see cref="Size"/> in the node's space, turned and scaled with the node.</summary>
 public sealed class BoxCollider : Collider
 {
     [Designer]
-    public Vec3 size = Vec3.One;
+    private Vec3 size = Vec3.One;
 
     internal OrientedBox box;
-    private Vec3 builtSize;
 
-    internal bool SizeChanged => size != builtSize;
+    /// <summary>The box's size in the node's own space; a change is seen by the next query or step.</summary>
+    public Vec3 Size
+    {
+        get => size;
+        set
+        {
+            if (size != value)
+            {
+                size = value;
+                ShapeChanged();
+            }
+        }
+    }
 
     private protected override void BuildShape()
     {
-        builtSize = size;
         var node = Node;
         var rotation = node.Rotation;
         var scale = node.LossyScale;
-        var worldCenter = node.Position + Vec3.Transform(center * scale, rotation);
+        var worldCenter = node.Position + Vec3.Transform(Center * scale, rotation);
         box = new OrientedBox(worldCenter, rotation, size * scale * 0.5f);
         bounds = box.Bounds;
     }

@@ -13,9 +13,8 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Offset of the shape's center in the node's own space (scaled and rotated with it).</summary>
     [Designer]
-    public Vec3 center;
+    private Vec3 center;
 
     [Designer]
     public bool isTrigger;
@@ -30,12 +29,26 @@ public abstract class Collider : Component
     internal Bounds bounds;
     internal Rigidbody? body;
 
-    // The center the cached shape was built from; each shape keeps its own fields likewise.
-    private Vec3 builtCenter;
-
     // Only the engine's shapes derive from this class.
     private protected Collider()
     {
+    }
+
+    /// <summary>
+    /// Offset of the shape's center in the node's own space (scaled and rotated with it). A change
+    /// is seen by the next query or step, as a move of the node is.
+    /// </summary>
+    public Vec3 Center
+    {
+        get => center;
+        set
+        {
+            if (center != value)
+            {
+                center = value;
+                ShapeChanged();
+            }
+        }
     }
 
     /// <summary>The axis-aligned world box around the shape, worked out from the node and the fields now.</summary>
@@ -44,7 +57,7 @@ public abstract class Collider : Component
         get
         {
             // In the world, a collider that is not waiting to be rebuilt has not moved since its last build.
-            if (world is null || queued || FieldsChanged)
+            if (world is null || queued)
             {
                 Rebuild();
             }
@@ -62,18 +75,12 @@ public abstract class Collider : Component
     /// <summary>Leaves the world; the trigger overlaps it was part of are forgotten.</summary>
     protected sealed override void OnDisable() => world?.Unregister(this);
 
-    /// <summary>Whether <see cref="center"/> or the shape's own fields differ from those of the last build.</summary>
-    /// <remarks>
-    /// Asked of every collider once a fixed step, so it tells the two shapes apart by type (cheap
-    /// for sealed classes) rather than by a virtual call.
-    /// </remarks>
-    internal bool FieldsChanged
-        => center != builtCenter || (this is BoxCollider box ? box.SizeChanged : ((SphereCollider)this).RadiusChanged);
+    /// <summary>Queues the shape for a rebuild after a change of its fields.</summary>
+    private protected void ShapeChanged() => world?.ShapeChanged(this);
 
     /// <summary>Builds the world shape and <see cref="bounds"/> again from the node and the fields.</summary>
     internal void Rebuild()
     {
-        builtCenter = center;
         BuildShape();
         world?.ShapeRebuilt(this);
     }

@@ -15,18 +15,14 @@ namespace Engine.Physics;
 /// The world keeps each collider's shape in world space and rebuilds only what changed. A node
 /// that carries colliders tells the world when its transform goes out of date (a move of a parent
 /// reaches every node below it), and its colliders wait in a queue that each query and step works
-/// through first, so a node moved a moment before is seen where it is. A <c>center</c>, <c>size</c>
-/// or <c>radius</c> changed by code, with no move of the node, is looked for once per fixed step
-/// (before trigger detection) and by each ray on the colliders whose z range, as last built, meets
-/// its own: such a change is seen from the next step on, or by the next move of the node, and at
-/// once by a ray that passes the collider's old place along z.
+/// through first, so a node moved a moment before is seen where it is. A change of a collider's
+/// <c>Center</c>, <c>Size</c> or <c>Radius</c> queues it the same way.
 /// </para>
 /// <para>
 /// The body that counts for each collider's triggers is kept as well, and looked for again only
 /// after a rigidbody was created, enabled, disabled or destroyed or a node changed parent; whether
 /// a body sleeps is read when it matters. A ray cast visits only the queued colliders and those
-/// whose z range meets its own; a fixed step adds one light pass over all colliders for changed
-/// fields, and its sweep starts from the colliders on bodies.
+/// whose z range meets its own, and a fixed step's sweep starts from the colliders on bodies.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -96,21 +92,14 @@ public sealed class PhysicsWorld
                 break;
             }
 
-            if (colliders.MaxZ(i) < lowZ)
+            if (colliders.MaxZ(i) < lowZ || !colliders.Meets(i, reach))
             {
                 continue;
             }
 
             var collider = colliders[i];
-            if (collider.FieldsChanged)
-            {
-                // Its new place in the order is taken up by the next query.
-                collider.Rebuild();
-            }
-
             var node = collider.node!;
-            if (collider.bounds.Max.Z < lowZ || !collider.bounds.Intersects(reach) || !mask.Contains(node.Layer) || node.IsDestroyRequested
-                || collider.ContainsPoint(origin))
+            if (!mask.Contains(node.Layer) || node.IsDestroyRequested || collider.ContainsPoint(origin))
             {
                 continue;
             }
@@ -188,10 +177,12 @@ public sealed class PhysicsWorld
 
     internal void ShapeRebuilt(Collider collider) => colliders.Update(collider);
 
+    /// <summary>Called by a collider whose shape fields changed: it is rebuilt before the next query or step.</summary>
+    internal void ShapeChanged(Collider collider) => Enqueue(collider);
+
     /// <summary>Runs after the physics-step callbacks of each fixed step: reports the trigger pairs that started to overlap.</summary>
     internal void DetectTriggers()
     {
-        colliders.CheckFields();
         if (bodiesStale)
         {
             bodiesStale = false;

@@ -9,20 +9,30 @@ namespace Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     [Designer]
-    public float radius = 0.5f;
+    private float radius = 0.5f;
 
     internal Vec3 worldCenter;
     internal float worldRadius;
-    private float builtRadius;
 
-    internal bool RadiusChanged => radius != builtRadius;
+    /// <summary>The radius before scaling; a change is seen by the next query or step.</summary>
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius != value)
+            {
+                radius = value;
+                ShapeChanged();
+            }
+        }
+    }
 
     private protected override void BuildShape()
     {
-        builtRadius = radius;
         var node = Node;
         var scale = node.LossyScale;
-        worldCenter = node.Position + Vec3.Transform(center * scale, node.Rotation);
+        worldCenter = node.Position + Vec3.Transform(Center * scale, node.Rotation);
         worldRadius = ScaledRadius(scale);
         bounds = Bounds.FromCenter(worldCenter, new Vec3(worldRadius));
     }

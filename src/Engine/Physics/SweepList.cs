@@ -5,7 +5,9 @@ namespace Engine.Physics;
 /// range of each is kept in arrays of its own next to the colliders, so searching, sorting and
 /// skipping what is out of reach walk plain numbers. Racers move a little each step and most
 /// things do not move at all, so a rebuilt shape seldom passes a neighbour; only then is the list
-/// sorted again, and an insertion sort puts a nearly right order right in about one pass.
+/// sorted again, and an insertion sort puts a nearly right order right in about one pass. The whole
+/// bounds of each are kept beside them as well, so a query passes over a collider in another lane
+/// without reaching for the collider itself.
 /// </summary>
 internal sealed class SweepList
 {
@@ -13,6 +15,7 @@ internal sealed class SweepList
     private Collider[] items = new Collider[64];
     private float[] minZ = new float[64];
     private float[] maxZ = new float[64];
+    private Bounds[] boxes = new Bounds[64];
     private bool orderStale;
     private bool longestStale;
 
@@ -36,6 +39,9 @@ internal sealed class SweepList
     /// <summary>The high z of the collider at an index, as of its last build.</summary>
     public float MaxZ(int index) => maxZ[index];
 
+    /// <summary>Whether the bounds of the collider at an index, as of its last build, meet a box.</summary>
+    public bool Meets(int index, in Bounds box) => boxes[index].Intersects(box);
+
     public void Add(Collider collider)
     {
         if (Count == items.Length)
@@ -43,6 +49,7 @@ internal sealed class SweepList
             Array.Resize(ref items, items.Length * 2);
             Array.Resize(ref minZ, items.Length);
             Array.Resize(ref maxZ, items.Length);
+            Array.Resize(ref boxes, items.Length);
         }
 
         if (collider.body is not null)
@@ -55,6 +62,7 @@ internal sealed class SweepList
         items[Count] = collider;
         minZ[Count] = collider.bounds.Min.Z;
         maxZ[Count] = collider.bounds.Max.Z;
+        boxes[Count] = collider.bounds;
         Count++;
         orderStale = true;
     }
@@ -79,6 +87,7 @@ internal sealed class SweepList
             items[i] = items[i + 1];
             minZ[i] = minZ[i + 1];
             maxZ[i] = maxZ[i + 1];
+            boxes[i] = boxes[i + 1];
             items[i].sweepIndex = i;
         }
 
@@ -96,6 +105,7 @@ internal sealed class SweepList
         var length = high - low;
         minZ[index] = low;
         maxZ[index] = high;
+        boxes[index] = collider.bounds;
         if (length > LongestZ)
         {
             LongestZ = length;
@@ -110,22 +120,6 @@ internal sealed class SweepList
         if ((index > 0 && minZ[index - 1] > low) || (index + 1 < Count && minZ[index + 1] < low))
         {
             orderStale = true;
-        }
-    }
-
-    /// <summary>
-    /// The light pass of each fixed step: rebuilds the shapes whose fields were changed by code
-    /// since their last build.
-    /// </summary>
-    public void CheckFields()
-    {
-        for (var i = 0; i < Count; i++)
-        {
-            var collider = items[i];
-            if (collider.FieldsChanged)
-            {
-                collider.Rebuild();
-            }
         }
     }
 
@@ -199,12 +193,14 @@ internal sealed class SweepList
 
             var item = items[i];
             var high = maxZ[i];
+            var box = boxes[i];
             var j = i - 1;
             while (j >= 0 && minZ[j] > low)
             {
                 items[j + 1] = items[j];
                 minZ[j + 1] = minZ[j];
                 maxZ[j + 1] = maxZ[j];
+                boxes[j + 1] = boxes[j];
                 items[j + 1].sweepIndex = j + 1;
                 j--;
             }
@@ -212,6 +208,7 @@ internal sealed class SweepList
             items[j + 1] = item;
             minZ[j + 1] = low;
             maxZ[j + 1] = high;
+            boxes[j + 1] = box;
             item.sweepIndex = j + 1;
         }
     }

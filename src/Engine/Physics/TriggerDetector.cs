@@ -49,7 +49,7 @@ internal sealed class TriggerDetector
                     break;
                 }
 
-                if (colliders.MaxZ(j) < minZ)
+                if (colliders.MaxZ(j) < minZ || !colliders.Meets(j, a.bounds))
                 {
                     continue;
                 }
@@ -62,7 +62,7 @@ internal sealed class TriggerDetector
                     continue;
                 }
 
-                if (Candidates(a, b) && a.bounds.Intersects(b.bounds) && !a.node!.IsDestroyRequested
+                if (Candidates(a, b) && !a.node!.IsDestroyRequested
                     && !b.node!.IsDestroyRequested)
                 {
                     PairTests++;

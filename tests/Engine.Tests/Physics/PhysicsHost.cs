@@ -23,7 +23,7 @@ internal static class PhysicsHost
         var node = scene.CreateNode(name, parent);
         node.Position = position;
         var box = node.AddComponent<BoxCollider>();
-        box.size = size ?? Vec3.One;
+        box.Size = size ?? Vec3.One;
         box.isTrigger = trigger;
         return box;
     }
@@ -33,7 +33,7 @@ internal static class PhysicsHost
         var node = scene.CreateNode(name);
         node.Position = position;
         var sphere = node.AddComponent<SphereCollider>();
-        sphere.radius = radius;
+        sphere.Radius = radius;
         sphere.isTrigger = trigger;
         return sphere;
     }

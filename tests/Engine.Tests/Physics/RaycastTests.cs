@@ -20,7 +20,7 @@ public class RaycastTests
         var runtime = PhysicsHost.Start(scene =>
         {
             // The racer's box stands on the ground; its look-ahead starts 0.75 up, inside it.
-            PhysicsHost.Box(scene, "racer", new Vec3(0, 0, 20), new Vec3(1, 1.5f, 1)).center = new Vec3(0, 0.75f, 0);
+            PhysicsHost.Box(scene, "racer", new Vec3(0, 0, 20), new Vec3(1, 1.5f, 1)).Center = new Vec3(0, 0.75f, 0);
             ahead = PhysicsHost.Box(scene, "ahead", new Vec3(0, 0.75f, 20 + nearFace + 0.5f));
         });
 
@@ -183,10 +183,10 @@ public class RaycastTests
         wall.Node.Position = new Vec3(0, 0, 3);
         Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out var hit));
         Assert.Equal(2.5f, hit.Distance, Tolerance);
-        wall.size = new Vec3(1, 1, 3);
+        wall.Size = new Vec3(1, 1, 3);
         Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out hit));
         Assert.Equal(1.5f, hit.Distance, Tolerance);
-        wall.center = new Vec3(0, 0, 1);
+        wall.Center = new Vec3(0, 0, 1);
         Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, 10, LayerMask.Everything, out hit));
         Assert.Equal(2.5f, hit.Distance, Tolerance);
 
@@ -196,7 +196,7 @@ public class RaycastTests
         Assert.True(physics.Raycast(new Vec3(0, 2, -5), Vec3.UnitZ, 10, LayerMask.Everything, out hit));
         Assert.Same(ball, hit.Collider);
         Assert.Equal(8.5f, hit.Distance, Tolerance);
-        ball.radius = 1;
+        ball.Radius = 1;
         Assert.True(physics.Raycast(new Vec3(0, 2, -5), Vec3.UnitZ, 10, LayerMask.Everything, out hit));
         Assert.Equal(8f, hit.Distance, Tolerance);
 

@@ -73,11 +73,11 @@ public class ShapeChangeTests
             plank = PhysicsHost.Box(scene, "plank", Vec3.Zero);
         });
 
-        // Stretched to reach from z = -20 to 20, by its node's scale or by its size set by code.
+        // Stretched to reach from z = -20 to 20, by its node's scale or by its size set by code; either
+        // is seen by the very next ray, far from where the plank was along z.
         if (bySize)
         {
-            plank.size = new Vec3(1, 1, 40);
-            runtime.Step();
+            plank.Size = new Vec3(1, 1, 40);
         }
         else
         {
@@ -90,7 +90,7 @@ public class ShapeChangeTests
 
         // Shrunk back, it no longer reaches there, and the crate beyond is still found.
         plank.Node.LocalScale = Vec3.One;
-        plank.size = Vec3.One;
+        plank.Size = Vec3.One;
         runtime.Step();
         Assert.False(runtime.Physics.Raycast(new Vec3(-5, 0, 19), Vec3.UnitX, 10, LayerMask.Everything, out _));
         Assert.True(runtime.Physics.Raycast(new Vec3(-5, 0, 30), Vec3.UnitX, 10, LayerMask.Everything, out hit));
@@ -129,13 +129,13 @@ public class ShapeChangeTests
         switch (field)
         {
             case ShapeField.Size:
-                mat.size = new Vec3(7, 1, 7);
+                mat.Size = new Vec3(7, 1, 7);
                 break;
             case ShapeField.Radius:
-                bubble.radius = 4;
+                bubble.Radius = 4;
                 break;
             default:
-                mat.center = new Vec3(3, 0, -3);
+                mat.Center = new Vec3(3, 0, -3);
                 break;
         }
 

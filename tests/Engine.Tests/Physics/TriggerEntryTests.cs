@@ -252,8 +252,8 @@ public class TriggerEntryTests
     {
         var template = new SceneNode("booster");
         var pad = template.AddComponent<SphereCollider>();
-        pad.radius = 2;
-        pad.center = new Vec3(0, 0, 1);
+        pad.Radius = 2;
+        pad.Center = new Vec3(0, 0, 1);
         pad.isTrigger = true;
         template.AddComponent<TriggerLog>();
 

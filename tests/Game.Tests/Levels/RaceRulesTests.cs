@@ -164,8 +164,8 @@ public sealed class RaceRulesTests
         blade.AddComponent<SawTrigger>().saw = saw;
         var box = blade.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = new Vec3(0, 0.75f, 0);
-        box.size = new Vec3(1.2f, 1.5f, 0.2f);
+        box.Center = new Vec3(0, 0.75f, 0);
+        box.Size = new Vec3(1.2f, 1.5f, 0.2f);
         saw.sawTransform = blade;
         return saw;
     }

@@ -47,7 +47,7 @@ public sealed class SawTests
         var blade = saw.sawTransform!;
         var box = blade.AddComponent<Engine.Physics.BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vec3(5, 2, 0.2f);
+        box.Size = new Vec3(5, 2, 0.2f);
 
         Assert.True(game.Runtime.RunUntil(() => saw.entities.Count == 1, 120));
         Assert.Same(scene.Racer("Bot"), saw.entities[0]);

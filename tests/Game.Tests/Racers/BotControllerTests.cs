@@ -70,7 +70,7 @@ public sealed class BotControllerTests
             var crate = s.CreateNode("Crate");
             crate.Layer = Layers.TrackObjects;
             crate.Position = new Vec3(dx, 0, dz);
-            crate.AddComponent<BoxCollider>().size = new Vec3(0.5f, 0.5f, 0.5f);
+            crate.AddComponent<BoxCollider>().Size = new Vec3(0.5f, 0.5f, 0.5f);
         }).Start(game);
 
         game.Runtime.Run(3.1f);

@@ -234,8 +234,8 @@ public sealed class EntityMovementTests
         var movement = Runner(game, speed: 0);
 
         var own = movement.Node.AddComponent<Engine.Physics.BoxCollider>();
-        own.center = new Vec3(0, EntityMovement.LookAheadHeight, 0.6f);
-        own.size = new Vec3(0.4f, 0.4f, 0.2f);
+        own.Center = new Vec3(0, EntityMovement.LookAheadHeight, 0.6f);
+        own.Size = new Vec3(0.4f, 0.4f, 0.2f);
         var scenery = AddObstacle(game, movement.Node.Position + new Vec3(0, EntityMovement.LookAheadHeight, 0.8f));
         scenery.Layer = 0;
         game.Runtime.Step(10);

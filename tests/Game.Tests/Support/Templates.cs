@@ -69,7 +69,7 @@ internal static class Templates
         var node = scene.CreateNode(name);
         node.Position = position;
         var box = node.AddComponent<BoxCollider>();
-        box.size = size;
+        box.Size = size;
         box.isTrigger = true;
         return box;
     }

@@ -188,7 +188,7 @@ public static class LevelScene
         framing.finish = finish;
         framing.player = player.GetComponent<Entity>();
         framing.finishView = scene.CreateNode("Finish View");
-        framing.finishView.Position = new Vec3(0, 0, finish.Node.Position.Z + finish.Node.GetComponent<BoxCollider>()!.center.Z);
+        framing.finishView.Position = new Vec3(0, 0, finish.Node.Position.Z + finish.Node.GetComponent<BoxCollider>()!.Center.Z);
         framing.finishOffset = FinishOffset;
         framing.finishEuler = FinishEuler;
 

@@ -58,8 +58,8 @@ public static class PieceTemplates
         PieceLooks.BuildFinish(node, theme, out var lineCentre, out var lineSize);
         var trigger = node.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.center = lineCentre;
-        trigger.size = lineSize;
+        trigger.Center = lineCentre;
+        trigger.Size = lineSize;
         var finish = node.AddComponent<EndLevelPiece>();
         finish.loadTask = false;
         finish.victoryFX = VictoryEffect.BuildTemplate();

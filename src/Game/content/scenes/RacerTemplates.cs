@@ -36,8 +36,8 @@ public static class RacerTemplates
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.isKinematic = true;
         var collider = root.AddComponent<BoxCollider>();
-        collider.size = ColliderSize;
-        collider.center = ColliderCentre;
+        collider.Size = ColliderSize;
+        collider.Center = ColliderCentre;
 
         var movement = root.AddComponent<EntityMovement>();
         movement.boosterRenderer = body.Trail;

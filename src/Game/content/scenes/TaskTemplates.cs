@@ -84,8 +84,8 @@ public static class TaskTemplates
         var root = new SceneNode(kind.Name) { Layer = Layers.TrackObjects };
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.center = TriggerCentre;
-        trigger.size = TriggerSize;
+        trigger.Center = TriggerCentre;
+        trigger.Size = TriggerSize;
 
         var workPoint = LookShapes.Pivot(root, "Work Point", WorkPoint);
         var model = LookShapes.Pivot(root, "Model", Vec3.Zero);

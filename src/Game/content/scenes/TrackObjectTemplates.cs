@@ -65,7 +65,7 @@ public static class TrackObjectTemplates
 
         var trigger = blade.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
-        trigger.radius = 0.6f;
+        trigger.Radius = 0.6f;
         blade.AddComponent<SawTrigger>().saw = saw;
         saw.sawTransform = blade;
         return saw;
@@ -77,8 +77,8 @@ public static class TrackObjectTemplates
         var root = new SceneNode(SpikeName) { Layer = Layers.TrackObjects };
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.center = new Vec3(0, 0.3f, 0);
-        trigger.size = new Vec3(1.3f, 0.6f, 0.7f);
+        trigger.Center = new Vec3(0, 0.3f, 0);
+        trigger.Size = new Vec3(1.3f, 0.6f, 0.7f);
         LookShapes.Box(root, "Plate", new Vec3(0, 0.04f, 0), new Vec3(1.35f, 0.08f, 0.75f), HazardMaterial);
         for (var row = 0; row < 2; row++)
         {
@@ -100,8 +100,8 @@ public static class TrackObjectTemplates
         var root = new SceneNode(BoosterName) { Layer = Layers.TrackObjects };
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.center = new Vec3(0, 0.3f, 0);
-        trigger.size = new Vec3(1.3f, 0.6f, 1.6f);
+        trigger.Center = new Vec3(0, 0.3f, 0);
+        trigger.Size = new Vec3(1.3f, 0.6f, 1.6f);
         LookShapes.Box(root, "Frame", new Vec3(0, 0.02f, 0), new Vec3(1.45f, 0.04f, 1.75f), SteelDarkMaterial);
         var padMaterial = new Material(Rgba.White, "Booster stripes") { MainTexture = Stripes, MainTextureScale = new Vec2(1, 2) };
         var pad = LookShapes.Flat(root, "Pad", new Vec3(0, 0.05f, 0), 1.3f, 1.6f, padMaterial);
@@ -119,8 +119,8 @@ public static class TrackObjectTemplates
         root.Position = position;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
-        trigger.center = new Vec3(0, CoinHeight, 0);
-        trigger.radius = 0.4f;
+        trigger.Center = new Vec3(0, CoinHeight, 0);
+        trigger.Radius = 0.4f;
         var model = LookShapes.Pivot(root, "Model", new Vec3(0, CoinHeight, 0));
         LookShapes.Post(model, "Face", Vec3.Zero, new Vec3(0.5f, 0.07f, 0.5f), GoldMaterial, new Vec3(90, 0, 0)).castShadow = true;
         LookShapes.Post(model, "Rim", Vec3.Zero, new Vec3(0.56f, 0.05f, 0.56f), GoldRimMaterial, new Vec3(90, 0, 0));
