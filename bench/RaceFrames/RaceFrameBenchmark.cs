@@ -194,7 +194,7 @@ public static class RaceFrameBenchmark
             bytes.Sort();
             Console.WriteLine($"  {what}: {times.Count} frames, {running.Count} of them while the whole field runs");
             Console.WriteLine($"    while the whole field runs: median {RunningMedian:F2} us/frame, p95 {running[(int)(running.Count * 0.95)]:F2} us");
-            Console.WriteLine($"    whole races: median {Median:F2} us/frame, p95 {times[(int)(times.Count * 0.95)]:F2} us, max {times[^1]:F1} us");
+            Console.WriteLine($"    whole races: median {Median:F2} us/frame, p95 {times[(int)(times.Count * 0.95)]:F2} us, p99 {times[(int)(times.Count * 0.99)]:F2} us, max {times[^1]:F1} us, mean {times.Average():F2} us");
             Console.WriteLine($"    lowest race median: {LowestRunningRaceMedian:F2} us/frame while the whole field runs, {LowestRaceMedian:F2} us/frame over the whole race");
             Console.WriteLine($"    median {bytes[bytes.Count / 2]} B/frame; {allocating} of {bytes.Count} frames allocated; {total / races} B a race");
         }

@@ -4,7 +4,7 @@ using Engine.Scenes;
 namespace Engine.Rendering;
 
 /// <summary>Sunlight along its node's forward direction, with an ambient share that keeps shaded sides readable.</summary>
-public sealed class DirectionalLight : Component
+public sealed class DirectionalLight : Component, IDrawListed
 {
     [Designer]
     public Rgba color = Rgba.White;
@@ -18,6 +18,8 @@ public sealed class DirectionalLight : Component
 
     /// <summary>The direction the light travels in, in the world.</summary>
     public Vec3 Direction => Node.Forward;
+
+    int IDrawListed.DrawSlot { get; set; } = -1;
 
     protected override void OnEnable() => Runtime.Renderables.Add(this);
 

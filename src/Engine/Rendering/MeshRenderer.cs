@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// rest. A primitive has a single surface, which shows the first slot; the others are kept with the
 /// renderer so that code swapping a renderer's materials keeps its number of slots.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IDrawListed
 {
     [Designer]
     public PrimitiveShape shape = PrimitiveShape.Cube;
@@ -33,6 +33,8 @@ public sealed class MeshRenderer : Component
     public float drawDistance;
 
     public int MaterialCount => 1 + extraMaterials.Length;
+
+    int IDrawListed.DrawSlot { get; set; } = -1;
 
     protected override void OnEnable() => Runtime.Renderables.Add(this);
 

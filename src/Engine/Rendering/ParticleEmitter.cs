@@ -11,7 +11,7 @@ namespace Engine.Rendering;
 /// once its age reaches its lifetime. The particles live in a fixed array, so a steady frame
 /// allocates nothing. The renderer reads <see cref="Particles"/> and changes nothing.
 /// </summary>
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, IDrawListed
 {
     /// <summary>Downward acceleration in units per second² that a gravity modifier of 1 gives.</summary>
     public const float StandardGravity = 9.81f;
@@ -119,6 +119,8 @@ public sealed class ParticleEmitter : Component
             : Node.Position + Vec3.Transform(particle.Position, Node.Rotation);
 
     protected override void OnCreate() => EnsureCapacity();
+
+    int IDrawListed.DrawSlot { get; set; } = -1;
 
     protected override void OnEnable() => Runtime.Renderables.Add(this);
 

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Rendering;
 
 /// <summary>
@@ -9,27 +7,31 @@ namespace Engine.Rendering;
 /// order, unless one was disabled and enabled again). Shadow casters are the meshes whose
 /// <see cref="MeshRenderer.castShadow"/> is set: a designer field that code sets after adding the
 /// renderer, so it is read where the shadows are drawn.
+/// <para>
+/// Each drawable keeps its index in its list, so turning one off takes no search through the
+/// others; the gaps it leaves close, in order, before the list is next read.
+/// </para>
 /// </summary>
 public sealed class Renderables
 {
-    private readonly List<MeshRenderer> meshes = [];
-    private readonly List<ParticleEmitter> particles = [];
-    private readonly List<TrailRenderer> trails = [];
-    private readonly List<DirectionalLight> lights = [];
+    private readonly DrawList<MeshRenderer> meshes = new();
+    private readonly DrawList<ParticleEmitter> particles = new();
+    private readonly DrawList<TrailRenderer> trails = new();
+    private readonly DrawList<DirectionalLight> lights = new();
 
     internal Renderables()
     {
     }
 
     /// <summary>The enabled mesh renderers, shadow casters among them.</summary>
-    public ReadOnlySpan<MeshRenderer> Meshes => CollectionsMarshal.AsSpan(meshes);
+    public ReadOnlySpan<MeshRenderer> Meshes => meshes.Items;
 
-    public ReadOnlySpan<ParticleEmitter> Particles => CollectionsMarshal.AsSpan(particles);
+    public ReadOnlySpan<ParticleEmitter> Particles => particles.Items;
 
-    public ReadOnlySpan<TrailRenderer> Trails => CollectionsMarshal.AsSpan(trails);
+    public ReadOnlySpan<TrailRenderer> Trails => trails.Items;
 
     /// <summary>The enabled suns; the first one lights the scene.</summary>
-    public ReadOnlySpan<DirectionalLight> Lights => CollectionsMarshal.AsSpan(lights);
+    public ReadOnlySpan<DirectionalLight> Lights => lights.Items;
 
     internal void Add(MeshRenderer mesh) => meshes.Add(mesh);
 

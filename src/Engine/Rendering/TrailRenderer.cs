@@ -12,7 +12,7 @@ namespace Engine.Rendering;
 /// of <see cref="maxPoints"/>, oldest overwritten first, so a steady frame allocates nothing.
 /// The renderer reads the points from head (index 0, newest) to tail and changes nothing.
 /// </summary>
-public sealed class TrailRenderer : Component
+public sealed class TrailRenderer : Component, IDrawListed
 {
     /// <summary>Whether the trail grows; when false it only ages away. The game switches it at run time.</summary>
     [Designer]
@@ -90,6 +90,8 @@ public sealed class TrailRenderer : Component
     }
 
     protected override void OnCreate() => EnsureCapacity();
+
+    int IDrawListed.DrawSlot { get; set; } = -1;
 
     protected override void OnEnable() => Runtime.Renderables.Add(this);
 

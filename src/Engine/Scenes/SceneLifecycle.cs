@@ -12,7 +12,7 @@ internal sealed class SceneLifecycle
     private readonly Scene scene;
     private readonly SceneHooks hooks;
     private readonly CallbackTable callbacks;
-    private readonly List<Component> components = [];
+    private readonly SceneComponents components = new();
     private readonly List<Component> listed = [];
     private readonly FrameCallees frameCallees = new();
     private readonly List<Component> physicsCallees = [];
@@ -35,7 +35,7 @@ internal sealed class SceneLifecycle
     public bool IsLoaded { get; private set; }
 
     /// <summary>Every component of the scene in scene order, destroyed ones excluded after each frame.</summary>
-    public List<Component> Components => components;
+    public List<Component> Components => components.Live;
 
     /// <summary>The components of <see cref="Components"/> that are <see cref="IListedInScene"/>, in the same order.</summary>
     public List<Component> Listed => listed;
@@ -343,7 +343,7 @@ internal sealed class SceneLifecycle
 
         if (removedComponents)
         {
-            components.RemoveAll(static c => c.state == LifecycleState.Destroyed);
+            components.Destroyed();
             listed.RemoveAll(static c => c.state == LifecycleState.Destroyed);
             frameCallees.RemoveDestroyed();
             physicsCallees.RemoveAll(static c => c.state == LifecycleState.Destroyed);

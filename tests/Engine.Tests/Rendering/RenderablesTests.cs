@@ -54,6 +54,68 @@ public class RenderablesTests
         Assert.Equal((0, 0, 0, 0), Counts(runtime));
     }
 
+    [Fact]
+    public void Meshes_keep_the_order_they_were_enabled_in_as_others_leave_and_come_back()
+    {
+        var runtime = new Runtime();
+        var meshes = new MeshRenderer[5];
+        runtime.Scenes.Register(0, "Course", scene =>
+        {
+            for (var i = 0; i < meshes.Length; i++)
+            {
+                meshes[i] = scene.CreateNode("piece " + i).AddComponent<MeshRenderer>();
+            }
+        });
+        runtime.LoadScene(0);
+        runtime.Step();
+
+        // Several leave between two reads, one of them comes back (to the end), one leaves twice.
+        meshes[1].Enabled = false;
+        meshes[3].Node.SetActive(false);
+        meshes[1].Enabled = true;
+        meshes[0].Enabled = false;
+        meshes[0].Enabled = false;
+        Assert.Equal([meshes[2], meshes[4], meshes[1]], runtime.Renderables.Meshes.ToArray());
+
+        // After the gaps closed, each one still leaves from its own place.
+        meshes[4].Enabled = false;
+        Assert.Equal([meshes[2], meshes[1]], runtime.Renderables.Meshes.ToArray());
+        meshes[3].Node.SetActive(true);
+        meshes[0].Enabled = true;
+        meshes[2].Node.Destroy();
+        runtime.Step();
+        Assert.Equal([meshes[1], meshes[3], meshes[0]], runtime.Renderables.Meshes.ToArray());
+    }
+
+    [Fact]
+    public void Models_swapped_over_and_over_without_a_draw_keep_the_order_of_their_last_enabling()
+    {
+        // A run without a renderer never reads the lists; chores swapping stage models fill them
+        // with gaps, which must close in order however often the list runs full.
+        var runtime = new Runtime();
+        var meshes = new MeshRenderer[12];
+        runtime.Scenes.Register(0, "Course", scene =>
+        {
+            for (var i = 0; i < meshes.Length; i++)
+            {
+                meshes[i] = scene.CreateNode("stage " + i).AddComponent<MeshRenderer>();
+            }
+        });
+        runtime.LoadScene(0);
+        runtime.Step();
+
+        for (var round = 0; round < 40; round++)
+        {
+            var mesh = meshes[round % 5];
+            mesh.Node.SetActive(false);
+            mesh.Node.SetActive(true);
+        }
+
+        // The first five were last enabled in the final pass, in their own order.
+        MeshRenderer[] expected = [.. meshes[5..], .. meshes[..5]];
+        Assert.Equal(expected, runtime.Renderables.Meshes.ToArray());
+    }
+
     private static (int Meshes, int Particles, int Trails, int Lights) Counts(Runtime runtime)
     {
         var lists = runtime.Renderables;

@@ -35,6 +35,48 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_destroyed_frame_after_frame_leave_the_scene_list_and_searches_and_the_rest_keep_their_order()
+    {
+        var first = new List<Marker>();
+        var runtime = Host.Start(scene =>
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                first.Add(scene.CreateNode("m" + i).AddComponent<Marker>());
+            }
+        });
+        var scene = runtime.ActiveScene!;
+
+        // A third of them go, one a frame, while others join, and nothing reads the list meanwhile.
+        var kept = new List<Marker>();
+        var joined = new List<Marker>();
+        for (var i = 0; i < first.Count; i++)
+        {
+            if (i % 3 == 0)
+            {
+                first[i].Node.Destroy();
+            }
+            else
+            {
+                kept.Add(first[i]);
+            }
+
+            if (i % 2 == 0)
+            {
+                joined.Add(scene.CreateNode("late" + i).AddComponent<Marker>());
+            }
+
+            runtime.Step();
+        }
+
+        kept.AddRange(joined);
+        var found = new List<Marker>();
+        scene.FindAll(found);
+        Assert.Equal(kept, found);
+        Assert.Equal<Component>(kept, scene.Components);
+    }
+
+    [Fact]
     public void A_component_with_its_frame_step_off_sleeps_through_frames_and_wakes_in_its_place()
     {
         var log = new List<string>();
@@ -243,4 +285,8 @@ internal sealed class Sleeper : Component
         Log.Add(Node.Name + ":Frame");
         Wake?.WakeUp();
     }
+}
+
+internal sealed class Marker : Component
+{
 }
