@@ -27,8 +27,6 @@ public sealed class BoxCollider : Collider
         bounds = box.Bounds;
     }
 
-    internal override bool ContainsPoint(Vec3 point) => box.Contains(point);
-
     internal override bool RaycastShape(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal)
         => box.Raycast(origin, direction, maxDistance, out distance, out normal);
 }

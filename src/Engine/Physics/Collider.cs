@@ -89,10 +89,10 @@ public abstract class Collider : Component
     /// <summary>Works out the world shape and <see cref="bounds"/> from the node's position, rotation and lossy scale.</summary>
     private protected abstract void BuildShape();
 
-    /// <summary>Whether a world point is inside the shape of the last build, or on its surface.</summary>
-    internal abstract bool ContainsPoint(Vec3 point);
-
-    /// <summary>Where a ray (unit direction, origin outside) enters the shape of the last build.</summary>
+    /// <summary>
+    /// Where a ray (unit direction) enters the shape of the last build. A ray from inside the shape
+    /// or on its surface enters nothing: a racer's look-ahead does not see the racer itself.
+    /// </summary>
     internal abstract bool RaycastShape(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal);
 
     /// <summary>The body that counts for trigger detection: the attached one if it is active and enabled.</summary>

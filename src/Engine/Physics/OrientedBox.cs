@@ -47,13 +47,6 @@ internal readonly struct OrientedBox
     /// <summary>A world point in the box's space (origin at its center).</summary>
     public Vec3 LocalPoint(Vec3 world) => LocalDirection(world - Center);
 
-    /// <summary>Inside or on the surface.</summary>
-    public bool Contains(Vec3 world)
-    {
-        var p = Vec3.Abs(LocalPoint(world));
-        return p.X <= HalfSize.X && p.Y <= HalfSize.Y && p.Z <= HalfSize.Z;
-    }
-
     /// <summary>Squared distance from a world point to the box, 0 inside it.</summary>
     public float DistanceSquared(Vec3 world)
     {
@@ -63,14 +56,21 @@ internal readonly struct OrientedBox
     }
 
     /// <summary>
-    /// Where a ray from an origin outside the box enters it (slab test in box space). The direction
-    /// is a unit vector, so the box's unit axes keep distances in world units.
+    /// Where a ray enters the box (slab test in box space); from an origin inside the box or on its
+    /// surface, nowhere. The direction is a unit vector, so the box's unit axes keep distances in
+    /// world units.
     /// </summary>
     public bool Raycast(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal)
     {
         distance = 0;
         normal = default;
         var o = LocalPoint(origin);
+        var inside = Vec3.Abs(o);
+        if (inside.X <= HalfSize.X && inside.Y <= HalfSize.Y && inside.Z <= HalfSize.Z)
+        {
+            return false;
+        }
+
         var d = LocalDirection(direction);
         var enter = float.NegativeInfinity;
         var exit = float.PositiveInfinity;

@@ -99,7 +99,7 @@ public sealed class PhysicsWorld
 
             var collider = colliders[i];
             var node = collider.node!;
-            if (!mask.Contains(node.Layer) || node.IsDestroyRequested || collider.ContainsPoint(origin))
+            if (!mask.Contains(node.Layer) || node.IsDestroyRequested)
             {
                 continue;
             }

@@ -30,18 +30,17 @@ public sealed class SphereCollider : Collider
         bounds = Bounds.FromCenter(worldCenter, new Vec3(worldRadius));
     }
 
-    internal override bool ContainsPoint(Vec3 point) => Vec3.DistanceSquared(point, worldCenter) <= worldRadius * worldRadius;
-
     internal override bool RaycastShape(Vec3 origin, Vec3 direction, float maxDistance, out float distance, out Vec3 normal)
     {
         distance = 0;
         normal = default;
 
-        // Origin outside: |m + t d|² = r² has its smaller root at t = −b − √(b² − c).
+        // Inside or on the sphere (c ≤ 0) it enters nothing. From outside, |m + t d|² = r² has its
+        // smaller root at t = −b − √(b² − c).
         var m = origin - worldCenter;
         var b = Vec3.Dot(m, direction);
         var c = m.LengthSquared() - (worldRadius * worldRadius);
-        if (b > 0)
+        if (c <= 0 || b > 0)
         {
             return false;
         }
