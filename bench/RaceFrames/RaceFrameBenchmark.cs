@@ -9,6 +9,8 @@ namespace Bench.RaceFrames;
 /// raced as shipped (chores, track objects and coins) and with its course cleared of them, side by
 /// side in one run, after three seconds of warm-up races of each. Prints the median microseconds
 /// and allocated bytes per frame of each, the ratio of the medians and the bytes of a whole race.
+/// The p95, p99, max and mean of whole races show the costly single frames: a chore hit, a chore
+/// finished, a coin picked up, a tool put in the hand.
 /// <para>
 /// The two courses are compared over the frames in which the whole field is still running: before
 /// the first racer reaches the line. Chores hold racers up, so a race of the full course lasts about

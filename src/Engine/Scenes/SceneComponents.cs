@@ -5,8 +5,12 @@ namespace Engine.Scenes;
 /// finished or a coin picked up destroys a handful: going over all of them to drop those few would
 /// cost more than the rest of such a frame. So the destroyed ones are dropped together, before the
 /// list is next read, when it is about to grow, or after a number of frames with destructions.
-/// Until then they stay in their places, marked by their state, and walks over
-/// <see cref="AllWithDestroyed"/> pass them over.
+/// Until then they stay in their places, marked by their state.
+/// <para>
+/// A walk over the list by index that runs steps (unloading the scene) starts with
+/// <see cref="DropDestroyed"/>: then no step it runs can drop anything from under it, as a
+/// destruction is only counted at the end of a frame.
+/// </para>
 /// </summary>
 internal sealed class SceneComponents
 {
@@ -22,20 +26,15 @@ internal sealed class SceneComponents
     {
         get
         {
-            if (framesWithDestroyed > 0)
-            {
-                Sweep();
-            }
-
+            DropDestroyed();
             return items;
         }
     }
 
-    /// <summary>Every component in scene order, destroyed ones among them until the next sweep.</summary>
-    public List<Component> AllWithDestroyed => items;
-
+    /// <summary>How many there are, destroyed ones not yet dropped among them.</summary>
     public int Count => items.Count;
 
+    /// <summary>The component at a place, possibly a destroyed one not yet dropped.</summary>
     public Component this[int index] => items[index];
 
     public void Add(Component component)
@@ -61,6 +60,15 @@ internal sealed class SceneComponents
     {
         items.Clear();
         framesWithDestroyed = 0;
+    }
+
+    /// <summary>Drops the destroyed components now, if there have been any since the last time.</summary>
+    public void DropDestroyed()
+    {
+        if (framesWithDestroyed > 0)
+        {
+            Sweep();
+        }
     }
 
     private void Sweep()

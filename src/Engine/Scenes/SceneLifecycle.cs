@@ -354,6 +354,7 @@ internal sealed class SceneLifecycle
     /// <summary>Drops the whole scene: every component is disabled first, then every one is destroyed.</summary>
     public void Unload()
     {
+        components.DropDestroyed();
         for (var i = 0; i < components.Count; i++)
         {
             Disable(components[i]);

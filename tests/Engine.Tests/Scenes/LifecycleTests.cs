@@ -77,6 +77,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_scene_left_after_destructions_destroys_every_component_even_when_destroy_steps_search_the_scene()
+    {
+        var destroyed = new List<string>();
+        var runtime = Host.Start(scene =>
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                scene.CreateNode("n" + i).AddComponent<Searcher>().Destroyed = destroyed;
+            }
+        });
+        runtime.Scenes.Register(1, "Next", _ => { });
+        runtime.ActiveScene!.Roots[0].Destroy();
+        runtime.Step();
+        destroyed.Clear();
+
+        runtime.LoadScene(1);
+        runtime.Step();
+        Assert.Equal(["n1", "n2", "n3", "n4", "n5"], destroyed);
+    }
+
+    [Fact]
     public void A_component_with_its_frame_step_off_sleeps_through_frames_and_wakes_in_its_place()
     {
         var log = new List<string>();
@@ -289,4 +310,16 @@ internal sealed class Sleeper : Component
 
 internal sealed class Marker : Component
 {
+}
+
+/// <summary>Looks through its scene when destroyed, as a manager's lookup does.</summary>
+internal sealed class Searcher : Component
+{
+    public List<string> Destroyed { get; set; } = [];
+
+    protected override void OnDestroy()
+    {
+        Scene.FindFirst<Marker>();
+        Destroyed.Add(Node.Name);
+    }
 }
