@@ -67,6 +67,37 @@ public sealed class TrackObjectTests
         Assert.Equal(Vec2.Zero, shared.MainTextureOffset);
     }
 
+    [Fact]
+    public void Coins_turn_together_at_their_speed()
+    {
+        using var game = new TestGame();
+        var scene = new RaceScene().AddPlayer(lane: 1, z: 0, speed: 0.01f);
+        var coins = new Money[2];
+        scene.With(s =>
+        {
+            var parent = s.CreateNode("Money");
+            coins[0] = TrackObjectTemplates.Coin(s, parent, new Vec3(Lanes.X(0), 0, ObjectZ));
+            coins[1] = TrackObjectTemplates.Coin(s, parent, new Vec3(Lanes.X(2), 0, ObjectZ + 3));
+        });
+        scene.Start(game);
+
+        var turns = new List<Quat>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            game.Runtime.Run(0.2f);
+            var spin = coins[0].Node.GetComponentInChildren<CoinSpin>()!;
+            var expected = Engine.Maths.Euler.ToQuat(new Vec3(0, (float)(game.Runtime.Time.TimeSinceStart * spin.speed % 360.0), 0));
+            foreach (var coin in coins)
+            {
+                Assert.Equal(expected, coin.Node.GetComponentInChildren<CoinSpin>()!.model!.LocalRotation);
+            }
+
+            turns.Add(expected);
+        }
+
+        Assert.Equal(3, turns.Distinct().Count());
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
