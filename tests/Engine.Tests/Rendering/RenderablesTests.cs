@@ -57,17 +57,7 @@ public class RenderablesTests
     [Fact]
     public void Meshes_keep_the_order_they_were_enabled_in_as_others_leave_and_come_back()
     {
-        var runtime = new Runtime();
-        var meshes = new MeshRenderer[5];
-        runtime.Scenes.Register(0, "Course", scene =>
-        {
-            for (var i = 0; i < meshes.Length; i++)
-            {
-                meshes[i] = scene.CreateNode("piece " + i).AddComponent<MeshRenderer>();
-            }
-        });
-        runtime.LoadScene(0);
-        runtime.Step();
+        var (runtime, meshes) = Course(5, "piece");
 
         // Several leave between two reads, one of them comes back (to the end), one leaves twice.
         meshes[1].Enabled = false;
@@ -92,17 +82,7 @@ public class RenderablesTests
     {
         // A run without a renderer never reads the lists; chores swapping stage models fill them
         // with gaps, which must close in order however often the list runs full.
-        var runtime = new Runtime();
-        var meshes = new MeshRenderer[12];
-        runtime.Scenes.Register(0, "Course", scene =>
-        {
-            for (var i = 0; i < meshes.Length; i++)
-            {
-                meshes[i] = scene.CreateNode("stage " + i).AddComponent<MeshRenderer>();
-            }
-        });
-        runtime.LoadScene(0);
-        runtime.Step();
+        var (runtime, meshes) = Course(12, "stage");
 
         for (var round = 0; round < 40; round++)
         {
@@ -120,5 +100,22 @@ public class RenderablesTests
     {
         var lists = runtime.Renderables;
         return (lists.Meshes.Length, lists.Particles.Length, lists.Trails.Length, lists.Lights.Length);
+    }
+
+    /// <summary>A started runtime whose scene holds a row of nodes with a mesh each, named name 0, name 1, ...</summary>
+    private static (Runtime Runtime, MeshRenderer[] Meshes) Course(int count, string name)
+    {
+        var runtime = new Runtime();
+        var meshes = new MeshRenderer[count];
+        runtime.Scenes.Register(0, "Course", scene =>
+        {
+            for (var i = 0; i < meshes.Length; i++)
+            {
+                meshes[i] = scene.CreateNode(name + " " + i).AddComponent<MeshRenderer>();
+            }
+        });
+        runtime.LoadScene(0);
+        runtime.Step();
+        return (runtime, meshes);
     }
 }
