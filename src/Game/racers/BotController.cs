@@ -2,8 +2,8 @@ using Engine.Physics;
 using Engine.Scenes;
 
 /// <summary>
-/// The brain of a computer runner. Every frame it casts three short rays ahead (45° to either side
-/// and straight on) and, with empty hands, takes up the tool that a task straight ahead asks for;
+/// The brain of a computer runner. Every frame it looks ahead along three short rays (straight on
+/// and 45° to either side) and, with empty hands, takes up the tool that a task straight ahead asks for;
 /// every 2.65 to 3 seconds, when nothing is ahead and its hands are empty, it moves one lane:
 /// inwards from an edge lane, either way at random from the middle.
 /// </summary>
@@ -84,29 +84,34 @@ public sealed class BotController : Component
         entity.ChangeIndex(current + step);
     }
 
-    /// <summary>Whether any of the three rays hits something on the detection layers.</summary>
+    /// <summary>
+    /// Whether any of the three rays hits something on the detection layers. The ray straight ahead
+    /// goes first, since only what it hits picks a tool; once one ray has hit, the answer is known
+    /// and the others are not cast (a bot at work on a chore hits it with that ray every frame).
+    /// </summary>
     public bool FindTasks()
     {
         var origin = Node.Position;
-        var any = false;
-        for (var i = 0; i < DetectDirections.Length; i++)
+        if (Physics.Raycast(origin, DetectDirections[StraightAhead], taskDetectDistance, taskLayerMask, out var hit))
         {
-            if (!Physics.Raycast(origin, DetectDirections[i], taskDetectDistance, taskLayerMask, out var hit))
-            {
-                continue;
-            }
-
-            any = true;
-
             // Only a task straight ahead picks the tool: the diagonal rays just hold the bot in its lane.
-            if (i == StraightAhead && HandsEmpty() && hit.Collider.Node.GetComponent<Task>() is { } task
-                && entity!.tools!.toolByType.ContainsKey(task.toolRequest))
+            if (HandsEmpty() && hit.Collider.Node.GetComponent<Task>() is { } task && entity!.tools!.toolByType.ContainsKey(task.toolRequest))
             {
                 entity.tools.Equip(task.toolRequest);
             }
+
+            return true;
         }
 
-        return any;
+        for (var i = 0; i < DetectDirections.Length; i++)
+        {
+            if (i != StraightAhead && Physics.Raycast(origin, DetectDirections[i], taskDetectDistance, taskLayerMask, out _))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool HandsEmpty() => entity!.tools is not { } tools || tools.currentTool == ToolType.None;
