@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.Scenes;
@@ -35,6 +34,7 @@ internal static class FinishDemo
         public bool endWithBadges;
 
         private readonly List<Entity> runners = [];
+        private EndLevelPiece? finish;
         private float elapsed;
         private float sinceLast = -1f;
         private bool staged;
@@ -43,7 +43,7 @@ internal static class FinishDemo
         protected override void OnFrame()
         {
             elapsed += Time.DeltaTime;
-            var finish = Scene.FindFirst<EndLevelPiece>();
+            finish ??= Scene.FindFirst<EndLevelPiece>();
             if (finish is null || GameplayManager.instance is not { } race)
             {
                 return;
@@ -89,16 +89,7 @@ internal static class FinishDemo
             }
         }
 
-        private void Say(Entity first)
-        {
-            var camera = Scene.MainCamera!;
-            var screen = Runtime.Screen;
-            var point = camera.WorldToScreenPoint(first.Node.Position + FinishBadgeScreen.Offset, screen.Width, screen.Height);
-            Console.Info(string.Create(CultureInfo.InvariantCulture, $"{BadgesLine} {first.Node.Name} over ({point.X:0}, {screen.Height - point.Y:0})"));
-            if (endWithBadges)
-            {
-                Runtime.Quit();
-            }
-        }
+        private void Say(Entity first) =>
+            StagedLine.SayAt(this, $"{BadgesLine} {first.Node.Name} over", first.Node.Position + FinishBadgeScreen.Offset, endWithBadges);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Scenes;
 
@@ -35,6 +34,7 @@ internal static class PushDemo
         private bool staged;
         private bool said;
         private Entity? bot;
+        private Player? player;
         private Vec3 shoveAt;
         private int botLane;
 
@@ -42,7 +42,7 @@ internal static class PushDemo
         {
             elapsed += Time.DeltaTime;
             var race = GameplayManager.instance!;
-            var player = Scene.FindFirst<Player>();
+            player ??= Scene.FindFirst<Player>();
             if (player is null)
             {
                 return;
@@ -111,17 +111,7 @@ internal static class PushDemo
             After(0.2f, static into => into.Player.ChangeIndex(into.Lane), (Player: (Entity)player, Lane: botLane));
         }
 
-        private void Say()
-        {
-            var camera = Scene.MainCamera!;
-            var screen = Runtime.Screen;
-            // Between the two runners as the shove landed, where the dust should be.
-            var point = camera.WorldToScreenPoint(shoveAt, screen.Width, screen.Height);
-            Console.Info(string.Create(CultureInfo.InvariantCulture, $"{ShoveLine} ({point.X:0}, {screen.Height - point.Y:0})"));
-            if (endAtShove)
-            {
-                Runtime.Quit();
-            }
-        }
+        // Between the two runners as the shove landed, where the dust should be.
+        private void Say() => StagedLine.SayAt(this, ShoveLine, shoveAt, endAtShove);
     }
 }

@@ -21,6 +21,17 @@ public sealed class FirstRunHintsTests : IDisposable
 
     private static FirstRunHints Of(TestGame game) => game.Runtime.ActiveScene!.FindFirst<FirstRunHints>()!;
 
+    /// <summary>The first level by one who has seen the lane hint, run until the tool hint comes up.</summary>
+    private (HintSetup Setup, FirstRunHints Hints, Player Player) UpToTheToolHint(TestGame game)
+    {
+        var setup = Hints(game);
+        setup.Remember(HintSetup.LaneHintKey);
+        game.StartLevel(0, hints: setup);
+        var hints = Of(game);
+        Assert.True(game.Runtime.RunUntil(() => hints.IsToolHintShown, 600));
+        return (setup, hints, game.Runtime.ActiveScene!.FindFirst<Player>()!);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -93,13 +104,7 @@ public sealed class FirstRunHintsTests : IDisposable
     {
         using (var game = new TestGame())
         {
-            var setup = Hints(game);
-            setup.Remember(HintSetup.LaneHintKey);
-            game.StartLevel(0, hints: setup);
-            var hints = Of(game);
-            var player = game.Runtime.ActiveScene!.FindFirst<Player>()!;
-
-            Assert.True(game.Runtime.RunUntil(() => hints.IsToolHintShown, 600));
+            var (_, hints, player) = UpToTheToolHint(game);
             var task = hints.HintedTask!;
             var card = hints.HintedCard!;
             Assert.Equal(task.toolRequest, card.toolType);
@@ -139,12 +144,7 @@ public sealed class FirstRunHintsTests : IDisposable
     public void The_ring_goes_when_the_chore_is_behind_the_player()
     {
         using var game = new TestGame();
-        var setup = Hints(game);
-        setup.Remember(HintSetup.LaneHintKey);
-        game.StartLevel(0, hints: setup);
-        var hints = Of(game);
-        var player = game.Runtime.ActiveScene!.FindFirst<Player>()!;
-        Assert.True(game.Runtime.RunUntil(() => hints.IsToolHintShown, 600));
+        var (setup, hints, player) = UpToTheToolHint(game);
         var task = hints.HintedTask!;
 
         // Out of the chore's lane, the runner passes it (the other lanes' chores are cleared away).
