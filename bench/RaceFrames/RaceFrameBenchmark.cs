@@ -29,7 +29,7 @@ public static class RaceFrameBenchmark
 
     public static int Run(string[] args)
     {
-        var races = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
+        var races = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 12;
         var levels = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
         var longest = 0;
         for (var i = 1; i < levels.Count; i++)
@@ -68,7 +68,15 @@ public static class RaceFrameBenchmark
         Console.WriteLine($"  ratio of the medians while the whole field runs: {full.RunningMedian / bare.RunningMedian:F2}");
         Console.WriteLine($"  ratio of the medians over whole races: {full.Median / bare.Median:F2}");
         Console.WriteLine($"  ratio of the lowest race medians: {full.LowestRunningRaceMedian / bare.LowestRunningRaceMedian:F2} while the whole field runs, {full.LowestRaceMedian / bare.LowestRaceMedian:F2} over whole races");
+        Console.WriteLine($"  median of the {races} pairs' ratios (each race of the full course over the cleared one raced right after it): {PairRatios(full.RunningRaceMedians, bare.RunningRaceMedians)} while the whole field runs, {PairRatios(full.RaceMedians, bare.RaceMedians)} over whole races");
         return 0;
+    }
+
+    /// <summary>The median of the races' ratios, each over its partner raced right after it, and their range.</summary>
+    private static string PairRatios(List<double> full, List<double> bare)
+    {
+        var ratios = full.Select((f, i) => f / bare[i]).Order().ToList();
+        return $"{ratios[ratios.Count / 2]:F2} ({ratios[0]:F2}-{ratios[^1]:F2})";
     }
 
     /// <summary>The level's course with nothing on it: no piece filled, no coin.</summary>
@@ -160,6 +168,12 @@ public static class RaceFrameBenchmark
         /// <summary>The same over the frames while the whole field runs.</summary>
         public double LowestRunningRaceMedian { get; private set; } = double.MaxValue;
 
+        /// <summary>Each race's own median, in the order raced.</summary>
+        public List<double> RaceMedians { get; } = [];
+
+        /// <summary>The same over the frames while the whole field runs.</summary>
+        public List<double> RunningRaceMedians { get; } = [];
+
         public void Add(RaceFrames race)
         {
             times.AddRange(race.Times);
@@ -168,6 +182,8 @@ public static class RaceFrameBenchmark
             var ownRunning = race.Times.Where((_, i) => race.FieldRunning[i]).ToList();
             own.Sort();
             ownRunning.Sort();
+            RaceMedians.Add(own[own.Count / 2]);
+            RunningRaceMedians.Add(ownRunning[ownRunning.Count / 2]);
             LowestRaceMedian = Math.Min(LowestRaceMedian, own[own.Count / 2]);
             LowestRunningRaceMedian = Math.Min(LowestRunningRaceMedian, ownRunning[ownRunning.Count / 2]);
             for (var i = 0; i < race.Times.Count; i++)
