@@ -19,7 +19,7 @@ namespace Bench.RaceFrames;
 /// in different shares on each course. The whole-race medians are printed too, and the lowest of the
 /// races' own medians, which a busy machine disturbs least.
 /// </para>
-/// Run: dotnet run -c Release --project bench -- race-frames [races]
+/// Run: dotnet run -c Release --project bench -- race-frames [races] [repeats]
 /// </summary>
 public static class RaceFrameBenchmark
 {
@@ -30,6 +30,7 @@ public static class RaceFrameBenchmark
     public static int Run(string[] args)
     {
         var races = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 12;
+        var repeats = args.Length > 1 && int.TryParse(args[1], out var k) ? Math.Max(1, k) : 3;
         var levels = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
         var longest = 0;
         for (var i = 1; i < levels.Count; i++)
@@ -55,11 +56,26 @@ public static class RaceFrameBenchmark
         Thread.Sleep(500);
         var full = new Measured();
         var bare = new Measured();
+        var fullBest = new BestOf();
+        var bareBest = new BestOf();
         for (var r = 0; r < races; r++)
         {
-            // Alternated, so both courses see the same state of the machine.
-            full.Add(Race(levels, longest, seed: (ulong)(r + 2)));
-            bare.Add(Race(cleared, longest, seed: (ulong)(r + 2)));
+            // Alternated, so both courses see the same state of the machine. A seeded race does the
+            // same work each time it is run, so each frame's best time over the repeats is what the
+            // frame costs with the machine's hiccups taken out.
+            for (var repeat = 0; repeat < repeats; repeat++)
+            {
+                var fullRace = Race(levels, longest, seed: (ulong)(r + 2));
+                var bareRace = Race(cleared, longest, seed: (ulong)(r + 2));
+                if (repeat == 0)
+                {
+                    full.Add(fullRace);
+                    bare.Add(bareRace);
+                }
+
+                fullBest.Add(r, fullRace);
+                bareBest.Add(r, bareRace);
+            }
         }
 
         Console.WriteLine($"Level {longest} ({levels[longest].Name}, {levels[longest].Pieces.Count} pieces), {races} races of each course");
@@ -68,6 +84,7 @@ public static class RaceFrameBenchmark
         Console.WriteLine($"  ratio of the medians while the whole field runs: {full.RunningMedian / bare.RunningMedian:F2}");
         Console.WriteLine($"  ratio of the medians over whole races: {full.Median / bare.Median:F2}");
         Console.WriteLine($"  ratio of the lowest race medians: {full.LowestRunningRaceMedian / bare.LowestRunningRaceMedian:F2} while the whole field runs, {full.LowestRaceMedian / bare.LowestRaceMedian:F2} over whole races");
+        Console.WriteLine($"  each frame's best of {repeats} runs of its race: median {fullBest.RunningMedian:F2} / {bareBest.RunningMedian:F2} us, ratio {fullBest.RunningMedian / bareBest.RunningMedian:F2} while the whole field runs; {fullBest.Median:F2} / {bareBest.Median:F2} us, ratio {fullBest.Median / bareBest.Median:F2} over whole races");
         Console.WriteLine($"  median of the {races} pairs' ratios (each race of the full course over the cleared one raced right after it): {PairRatios(full.RunningRaceMedians, bare.RunningRaceMedians)} while the whole field runs, {PairRatios(full.RaceMedians, bare.RaceMedians)} over whole races");
         return 0;
     }
@@ -105,9 +122,10 @@ public static class RaceFrameBenchmark
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             runtime.Tick(frameTime);
-            var elapsed = Stopwatch.GetElapsedTime(start);
+            var elapsed = Stopwatch.GetTimestamp() - start;
             race.Bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            race.Times.Add(elapsed.TotalMicroseconds);
+            // In the timer's own ticks: a time span would round each frame to a tenth of a microsecond.
+            race.Times.Add(elapsed * 1e6 / Stopwatch.Frequency);
             race.FieldRunning.Add(line.currentEntities.Count == 0);
 
             if (finishedAt < 0 && GameplayManager.instance is { playerPlace: > 0 })
@@ -146,6 +164,42 @@ public static class RaceFrameBenchmark
         else if (phase == 7)
         {
             runtime.Input.PointerUp(0, position);
+        }
+    }
+
+    /// <summary>Each frame's best time over the repeats of its seeded race.</summary>
+    private sealed class BestOf
+    {
+        private readonly List<RaceFrames> best = [];
+
+        public double Median => MedianOf(best.SelectMany(r => r.Times));
+
+        public double RunningMedian => MedianOf(best.SelectMany(r => r.Times.Where((_, i) => r.FieldRunning[i])));
+
+        public void Add(int race, RaceFrames frames)
+        {
+            if (race == best.Count)
+            {
+                best.Add(frames with { Times = [.. frames.Times] });
+                return;
+            }
+
+            var kept = best[race].Times;
+            if (kept.Count != frames.Times.Count)
+            {
+                throw new InvalidOperationException($"A seeded race ran {frames.Times.Count} frames, and {kept.Count} the time before.");
+            }
+
+            for (var i = 0; i < kept.Count; i++)
+            {
+                kept[i] = Math.Min(kept[i], frames.Times[i]);
+            }
+        }
+
+        private static double MedianOf(IEnumerable<double> times)
+        {
+            var sorted = times.Order().ToList();
+            return sorted[sorted.Count / 2];
         }
     }
 
