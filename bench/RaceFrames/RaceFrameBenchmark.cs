@@ -19,6 +19,11 @@ namespace Bench.RaceFrames;
 /// in different shares on each course. The whole-race medians are printed too, and the lowest of the
 /// races' own medians, which a busy machine disturbs least.
 /// </para>
+/// <para>
+/// Each seeded race is run a few times over (three by default), and each frame's best time over
+/// those runs gives the steadiest figure: the same frame does the same work every time, so what a
+/// repeat adds is the machine's doing. To compare two builds, run them at the same time.
+/// </para>
 /// Run: dotnet run -c Release --project bench -- race-frames [races] [repeats]
 /// </summary>
 public static class RaceFrameBenchmark
