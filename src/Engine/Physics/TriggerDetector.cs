@@ -14,9 +14,9 @@ internal sealed class TriggerDetector
     private const int ExpectedPairs = 64;
 
     private readonly List<ColliderPair> entered = new(ExpectedPairs);
-    private readonly List<ColliderPair> dropping = [];
-    private HashSet<ColliderPair> overlapping = new(ExpectedPairs);
-    private HashSet<ColliderPair> stillOverlapping = new(ExpectedPairs);
+    private readonly List<ColliderPair> dropping = new(ExpectedPairs);
+    private PairSet overlapping = new(ExpectedPairs);
+    private PairSet stillOverlapping = new(ExpectedPairs);
 
     public TriggerDetector(Action<Component?, string, Exception> reportFailure)
     {
@@ -93,23 +93,7 @@ internal sealed class TriggerDetector
     }
 
     /// <summary>Forgets the overlaps of a collider that left the world.</summary>
-    public void Drop(Collider collider)
-    {
-        foreach (var pair in overlapping)
-        {
-            if (pair.Involves(collider))
-            {
-                dropping.Add(pair);
-            }
-        }
-
-        for (var i = 0; i < dropping.Count; i++)
-        {
-            overlapping.Remove(dropping[i]);
-        }
-
-        dropping.Clear();
-    }
+    public void Drop(Collider collider) => overlapping.RemoveInvolving(collider, dropping);
 
     /// <summary>
     /// Only a trigger with something on a body can ever be reported; colliders of one body are parts
