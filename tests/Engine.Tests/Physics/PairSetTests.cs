@@ -4,13 +4,14 @@ namespace Engine.Tests.Physics;
 
 /// <summary>
 /// The trigger detector's pair set, driven through a long random run of adds, lookups, clears and
-/// removals next to a plain hash set: it must hold the same pairs throughout, also after it grew
-/// well past the size it started with and after colliders left with pairs on both sides.
+/// removals next to a plain dictionary: it must hold the same pairs with the same shape builds
+/// throughout, also after it grew well past the size it started with and after colliders left
+/// with pairs on both sides.
 /// </summary>
 public class PairSetTests
 {
     [Fact]
-    public void It_holds_the_same_pairs_as_a_hash_set_through_adds_clears_and_removals()
+    public void It_holds_the_same_pairs_and_builds_as_a_dictionary_through_adds_clears_and_removals()
     {
         var colliders = new Collider[40];
         for (var i = 0; i < colliders.Length; i++)
@@ -21,8 +22,8 @@ public class PairSetTests
 
         var random = new Random(99);
         var set = new PairSet(4);
-        var expected = new HashSet<ColliderPair>();
-        var scratch = new List<ColliderPair>();
+        var expected = new Dictionary<ColliderPair, (long First, long Second)>();
+        var scratch = new List<(ColliderPair, long, long)>();
         var most = 0;
         for (var step = 0; step < 20_000; step++)
         {
@@ -30,18 +31,24 @@ public class PairSetTests
             switch (random.Next(100))
             {
                 case < 60:
-                    Assert.Equal(expected.Add(pair), set.Add(pair));
+                    var builds = ((long)random.Next(1000), (long)random.Next(1000));
+                    Assert.Equal(expected.TryAdd(pair, builds), set.Add(pair, builds.Item1, builds.Item2));
                     break;
                 case < 97:
-                    Assert.Equal(expected.Contains(pair), set.Contains(pair));
+                    var slot = set.SlotOf(pair);
+                    Assert.Equal(expected.TryGetValue(pair, out var held), slot >= 0);
+                    Assert.True(slot < 0 || set.HasBuilds(slot, held.First, held.Second), $"step {step}: builds lost");
                     break;
                 case < 99:
                     var leaving = colliders[random.Next(colliders.Length)];
-                    expected.RemoveWhere(p => p.Involves(leaving));
+                    foreach (var gone in expected.Keys.Where(p => p.Involves(leaving)).ToList())
+                    {
+                        expected.Remove(gone);
+                    }
+
                     set.RemoveInvolving(leaving, scratch);
                     break;
                 default:
-                    // Most clears come on a full set, a few on one just emptied.
                     expected.Clear();
                     set.Clear();
                     break;
@@ -51,13 +58,11 @@ public class PairSetTests
             most = Math.Max(most, set.Count);
         }
 
-        var held = new HashSet<ColliderPair>();
         for (var i = 0; i < set.Count; i++)
         {
-            held.Add(set[i]);
+            Assert.True(expected.ContainsKey(set[i]));
         }
 
-        Assert.True(expected.SetEquals(held));
         Assert.True(most > 100, $"at most {most} pairs: the run never grew the set far");
     }
 }
