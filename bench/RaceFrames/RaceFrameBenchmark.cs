@@ -19,7 +19,12 @@ namespace Bench.RaceFrames;
 /// in different shares on each course. The whole-race medians are printed too, and the lowest of the
 /// races' own medians, which a busy machine disturbs least.
 /// </para>
-/// Run: dotnet run -c Release --project bench -- race-frames [races]
+/// <para>
+/// Each seeded race is run a few times over (three by default), and each frame's best time over
+/// those runs gives the steadiest figure: the same frame does the same work every time, so what a
+/// repeat adds is the machine's doing. To compare two builds, run them at the same time.
+/// </para>
+/// Run: dotnet run -c Release --project bench -- race-frames [races] [repeats]
 /// </summary>
 public static class RaceFrameBenchmark
 {
@@ -29,7 +34,8 @@ public static class RaceFrameBenchmark
 
     public static int Run(string[] args)
     {
-        var races = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
+        var races = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 12;
+        var repeats = args.Length > 1 && int.TryParse(args[1], out var k) ? Math.Max(1, k) : 3;
         var levels = LevelFiles.LoadAll(LevelFiles.DefaultFolder(AppContext.BaseDirectory), GameTemplates.Names);
         var longest = 0;
         for (var i = 1; i < levels.Count; i++)
@@ -55,11 +61,26 @@ public static class RaceFrameBenchmark
         Thread.Sleep(500);
         var full = new Measured();
         var bare = new Measured();
+        var fullBest = new BestOf();
+        var bareBest = new BestOf();
         for (var r = 0; r < races; r++)
         {
-            // Alternated, so both courses see the same state of the machine.
-            full.Add(Race(levels, longest, seed: (ulong)(r + 2)));
-            bare.Add(Race(cleared, longest, seed: (ulong)(r + 2)));
+            // Alternated, so both courses see the same state of the machine. A seeded race does the
+            // same work each time it is run, so each frame's best time over the repeats is what the
+            // frame costs with the machine's hiccups taken out.
+            for (var repeat = 0; repeat < repeats; repeat++)
+            {
+                var fullRace = Race(levels, longest, seed: (ulong)(r + 2));
+                var bareRace = Race(cleared, longest, seed: (ulong)(r + 2));
+                if (repeat == 0)
+                {
+                    full.Add(fullRace);
+                    bare.Add(bareRace);
+                }
+
+                fullBest.Add(r, fullRace);
+                bareBest.Add(r, bareRace);
+            }
         }
 
         Console.WriteLine($"Level {longest} ({levels[longest].Name}, {levels[longest].Pieces.Count} pieces), {races} races of each course");
@@ -68,7 +89,16 @@ public static class RaceFrameBenchmark
         Console.WriteLine($"  ratio of the medians while the whole field runs: {full.RunningMedian / bare.RunningMedian:F2}");
         Console.WriteLine($"  ratio of the medians over whole races: {full.Median / bare.Median:F2}");
         Console.WriteLine($"  ratio of the lowest race medians: {full.LowestRunningRaceMedian / bare.LowestRunningRaceMedian:F2} while the whole field runs, {full.LowestRaceMedian / bare.LowestRaceMedian:F2} over whole races");
+        Console.WriteLine($"  each frame's best of {repeats} runs of its race: median {fullBest.RunningMedian:F2} / {bareBest.RunningMedian:F2} us, ratio {fullBest.RunningMedian / bareBest.RunningMedian:F2} while the whole field runs; {fullBest.Median:F2} / {bareBest.Median:F2} us, ratio {fullBest.Median / bareBest.Median:F2} over whole races");
+        Console.WriteLine($"  median of the {races} pairs' ratios (each race of the full course over the cleared one raced right after it): {PairRatios(full.RunningRaceMedians, bare.RunningRaceMedians)} while the whole field runs, {PairRatios(full.RaceMedians, bare.RaceMedians)} over whole races");
         return 0;
+    }
+
+    /// <summary>The median of the races' ratios, each over its partner raced right after it, and their range.</summary>
+    private static string PairRatios(List<double> full, List<double> bare)
+    {
+        var ratios = full.Select((f, i) => f / bare[i]).Order().ToList();
+        return $"{ratios[ratios.Count / 2]:F2} ({ratios[0]:F2}-{ratios[^1]:F2})";
     }
 
     /// <summary>The level's course with nothing on it: no piece filled, no coin.</summary>
@@ -97,9 +127,10 @@ public static class RaceFrameBenchmark
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             runtime.Tick(frameTime);
-            var elapsed = Stopwatch.GetElapsedTime(start);
+            var elapsed = Stopwatch.GetTimestamp() - start;
             race.Bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            race.Times.Add(elapsed.TotalMicroseconds);
+            // In the timer's own ticks: a time span would round each frame to a tenth of a microsecond.
+            race.Times.Add(elapsed * 1e6 / Stopwatch.Frequency);
             race.FieldRunning.Add(line.currentEntities.Count == 0);
 
             if (finishedAt < 0 && GameplayManager.instance is { playerPlace: > 0 })
@@ -141,6 +172,42 @@ public static class RaceFrameBenchmark
         }
     }
 
+    /// <summary>Each frame's best time over the repeats of its seeded race.</summary>
+    private sealed class BestOf
+    {
+        private readonly List<RaceFrames> best = [];
+
+        public double Median => MedianOf(best.SelectMany(r => r.Times));
+
+        public double RunningMedian => MedianOf(best.SelectMany(r => r.Times.Where((_, i) => r.FieldRunning[i])));
+
+        public void Add(int race, RaceFrames frames)
+        {
+            if (race == best.Count)
+            {
+                best.Add(frames with { Times = [.. frames.Times] });
+                return;
+            }
+
+            var kept = best[race].Times;
+            if (kept.Count != frames.Times.Count)
+            {
+                throw new InvalidOperationException($"A seeded race ran {frames.Times.Count} frames, and {kept.Count} the time before.");
+            }
+
+            for (var i = 0; i < kept.Count; i++)
+            {
+                kept[i] = Math.Min(kept[i], frames.Times[i]);
+            }
+        }
+
+        private static double MedianOf(IEnumerable<double> times)
+        {
+            var sorted = times.Order().ToList();
+            return sorted[sorted.Count / 2];
+        }
+    }
+
     /// <summary>The frames of one course's races.</summary>
     private sealed class Measured
     {
@@ -160,6 +227,12 @@ public static class RaceFrameBenchmark
         /// <summary>The same over the frames while the whole field runs.</summary>
         public double LowestRunningRaceMedian { get; private set; } = double.MaxValue;
 
+        /// <summary>Each race's own median, in the order raced.</summary>
+        public List<double> RaceMedians { get; } = [];
+
+        /// <summary>The same over the frames while the whole field runs.</summary>
+        public List<double> RunningRaceMedians { get; } = [];
+
         public void Add(RaceFrames race)
         {
             times.AddRange(race.Times);
@@ -168,6 +241,8 @@ public static class RaceFrameBenchmark
             var ownRunning = race.Times.Where((_, i) => race.FieldRunning[i]).ToList();
             own.Sort();
             ownRunning.Sort();
+            RaceMedians.Add(own[own.Count / 2]);
+            RunningRaceMedians.Add(ownRunning[ownRunning.Count / 2]);
             LowestRaceMedian = Math.Min(LowestRaceMedian, own[own.Count / 2]);
             LowestRunningRaceMedian = Math.Min(LowestRunningRaceMedian, ownRunning[ownRunning.Count / 2]);
             for (var i = 0; i < race.Times.Count; i++)

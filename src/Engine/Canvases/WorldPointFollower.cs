@@ -52,8 +52,7 @@ public sealed class WorldPointFollower : Component
         // The pointer and layout steps both follow, and mostly neither the point, the camera, the
         // screen nor the element moved in between: then the element is where it should be.
         var node = Node;
-        var seen = new Seen(through, target, node, screen, layoutVersion, worldOffset);
-        if (hasSeen && seen.Matches(lastSeen))
+        if (hasSeen && lastSeen.Holds(through, target, node, screen, layoutVersion, worldOffset))
         {
             return;
         }
@@ -146,10 +145,23 @@ public sealed class WorldPointFollower : Component
             local = own.LocalPosition;
         }
 
-        public bool Matches(in Seen other) =>
-            local == other.local && parentVersion == other.parentVersion && ReferenceEquals(parent, other.parent) && cameraVersion == other.cameraVersion && targetVersion == other.targetVersion
-            && ReferenceEquals(camera, other.camera) && ReferenceEquals(target, other.target) && layoutVersion == other.layoutVersion
-            && width == other.width && height == other.height && lens == other.lens && offset == other.offset;
+        /// <summary>
+        /// Whether everything is as it was when this was taken. The camera's place, the likeliest to
+        /// have changed, is asked first, and nothing is read that an earlier answer made needless.
+        /// </summary>
+        public bool Holds(Camera camera, SceneNode? target, SceneNode own, Screen screen, int layoutVersion, Vec3 offset)
+        {
+            if (!ReferenceEquals(camera, this.camera) || camera.Node.WorldVersion != cameraVersion || !ReferenceEquals(target, this.target)
+                || (target?.WorldVersion ?? 0) != targetVersion)
+            {
+                return false;
+            }
+
+            var parent = own.Parent;
+            return ReferenceEquals(parent, this.parent) && (parent?.WorldVersion ?? 0) == parentVersion && own.LocalPosition == local
+                && layoutVersion == this.layoutVersion && screen.Width == width && screen.Height == height && offset == this.offset
+                && camera.fieldOfView == lens.X && camera.nearClip == lens.Y && camera.farClip == lens.Z;
+        }
     }
 
     protected override void OnEnable() => Runtime.EventSystem.Register(this);

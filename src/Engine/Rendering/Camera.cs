@@ -25,8 +25,7 @@ public sealed class Camera : Component, IListedInScene
     public Rgba background = new(0.53f, 0.78f, 0.95f);
 
     private Matrix4x4 viewProjection;
-    private Vec3 projectedFrom;
-    private Quat projectedTurn;
+    private uint projectedAt;
     private Vector4 projectedLens;
     private bool hasViewProjection;
 
@@ -50,15 +49,13 @@ public sealed class Camera : Component, IListedInScene
     /// </summary>
     private Matrix4x4 ViewProjection(float aspect)
     {
+        // The node's world version moves on with every change of its world place or turn.
         var node = Node;
-        var eye = node.Position;
-        var rotation = node.Rotation;
         var lens = new Vector4(fieldOfView, nearClip, farClip, aspect);
-        if (!hasViewProjection || eye != projectedFrom || rotation != projectedTurn || lens != projectedLens)
+        if (!hasViewProjection || node.WorldVersion != projectedAt || lens != projectedLens)
         {
             viewProjection = ViewMatrix * ProjectionMatrix(aspect);
-            projectedFrom = eye;
-            projectedTurn = rotation;
+            projectedAt = node.WorldVersion;
             projectedLens = lens;
             hasViewProjection = true;
         }

@@ -373,9 +373,15 @@ public sealed class SceneNode
             Scene?.Hooks.TransformChanged?.Invoke(this);
         }
 
+        // A child already out of date has its whole subtree out of date too: the common case for
+        // parts nobody has read since they last moved, such as a spinning blade's teeth.
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].MarkWorldDirty();
+            var child = children[i];
+            if (!child.worldDirty)
+            {
+                child.MarkWorldDirty();
+            }
         }
     }
 
