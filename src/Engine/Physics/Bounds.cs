@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Physics;
 
 /// <summary>An axis-aligned box in world space, given by its lowest and highest corners.</summary>
@@ -26,6 +28,7 @@ public readonly struct Bounds
         && point.Z >= Min.Z && point.Z <= Max.Z;
 
     /// <summary>Overlapping or touching.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersects(Bounds other)
         => Min.X <= other.Max.X && other.Min.X <= Max.X
         && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y

@@ -21,8 +21,10 @@ public abstract class Collider : Component
 
     // Kept by the physics world: a number that orders pair keys, the world it joined, its place
     // in the world's list, whether it waits there to be rebuilt, the bounds of the last build and
-    // the body found for it.
+    // the body found for it. Every build in a world gets a number of its own there, so two shapes
+    // with the same numbers as before are the same shapes.
     internal int id;
+    internal long shapeBuild;
     internal PhysicsWorld? world;
     internal int sweepIndex = -1;
     internal bool queued;

@@ -119,67 +119,79 @@ internal readonly struct OrientedBox
         return true;
     }
 
-    /// <summary>Whether two oriented boxes overlap or touch: no separating axis among the 15 candidates.</summary>
+    /// <summary>
+    /// Whether two oriented boxes overlap or touch: no separating axis among the 15 candidates. Racers
+    /// standing in chores' trigger boxes ask this every step, so it is written out axis by axis in
+    /// locals: r{i}{j} is a_i · b_j and q{i}{j} its size with the slack.
+    /// </summary>
     public static bool Overlap(in OrientedBox a, in OrientedBox b)
     {
-        Span<float> r = stackalloc float[9];
-        Span<float> absR = stackalloc float[9];
-        for (var i = 0; i < 3; i++)
-        {
-            var ai = a.Axis(i);
-            for (var j = 0; j < 3; j++)
-            {
-                var value = Vec3.Dot(ai, b.Axis(j));
-                r[(i * 3) + j] = value;
-                absR[(i * 3) + j] = MathF.Abs(value) + ParallelSlack;
-            }
-        }
+        var ax = a.AxisX;
+        var ay = a.AxisY;
+        var az = a.AxisZ;
+        var bx = b.AxisX;
+        var by = b.AxisY;
+        var bz = b.AxisZ;
 
-        var t = a.LocalDirection(b.Center - a.Center);
+        var r00 = Vec3.Dot(ax, bx);
+        var r01 = Vec3.Dot(ax, by);
+        var r02 = Vec3.Dot(ax, bz);
+        var r10 = Vec3.Dot(ay, bx);
+        var r11 = Vec3.Dot(ay, by);
+        var r12 = Vec3.Dot(ay, bz);
+        var r20 = Vec3.Dot(az, bx);
+        var r21 = Vec3.Dot(az, by);
+        var r22 = Vec3.Dot(az, bz);
+        var q00 = MathF.Abs(r00) + ParallelSlack;
+        var q01 = MathF.Abs(r01) + ParallelSlack;
+        var q02 = MathF.Abs(r02) + ParallelSlack;
+        var q10 = MathF.Abs(r10) + ParallelSlack;
+        var q11 = MathF.Abs(r11) + ParallelSlack;
+        var q12 = MathF.Abs(r12) + ParallelSlack;
+        var q20 = MathF.Abs(r20) + ParallelSlack;
+        var q21 = MathF.Abs(r21) + ParallelSlack;
+        var q22 = MathF.Abs(r22) + ParallelSlack;
+
+        var d = b.Center - a.Center;
+        var t0 = Vec3.Dot(d, ax);
+        var t1 = Vec3.Dot(d, ay);
+        var t2 = Vec3.Dot(d, az);
         var ea = a.HalfSize;
         var eb = b.HalfSize;
+        var ea0 = ea.X;
+        var ea1 = ea.Y;
+        var ea2 = ea.Z;
+        var eb0 = eb.X;
+        var eb1 = eb.Y;
+        var eb2 = eb.Z;
 
         // The three face normals of a, then the three of b.
-        for (var i = 0; i < 3; i++)
+        if (MathF.Abs(t0) > ea0 + ((eb0 * q00) + (eb1 * q01) + (eb2 * q02))
+            || MathF.Abs(t1) > ea1 + ((eb0 * q10) + (eb1 * q11) + (eb2 * q12))
+            || MathF.Abs(t2) > ea2 + ((eb0 * q20) + (eb1 * q21) + (eb2 * q22)))
         {
-            var rb = (eb.X * absR[i * 3]) + (eb.Y * absR[(i * 3) + 1]) + (eb.Z * absR[(i * 3) + 2]);
-            if (MathF.Abs(Component(t, i)) > Component(ea, i) + rb)
-            {
-                return false;
-            }
+            return false;
         }
 
-        for (var j = 0; j < 3; j++)
+        if (MathF.Abs((t0 * r00) + (t1 * r10) + (t2 * r20)) > ((ea0 * q00) + (ea1 * q10) + (ea2 * q20)) + eb0
+            || MathF.Abs((t0 * r01) + (t1 * r11) + (t2 * r21)) > ((ea0 * q01) + (ea1 * q11) + (ea2 * q21)) + eb1
+            || MathF.Abs((t0 * r02) + (t1 * r12) + (t2 * r22)) > ((ea0 * q02) + (ea1 * q12) + (ea2 * q22)) + eb2)
         {
-            var ra = (ea.X * absR[j]) + (ea.Y * absR[3 + j]) + (ea.Z * absR[6 + j]);
-            var distance = (t.X * r[j]) + (t.Y * r[3 + j]) + (t.Z * r[6 + j]);
-            if (MathF.Abs(distance) > ra + Component(eb, j))
-            {
-                return false;
-            }
+            return false;
         }
 
-        // The nine edge-edge cross products a_i × b_j. For axis i of a, the other two are i1 and i2
-        // (cyclic), and likewise j1, j2 for b.
-        for (var i = 0; i < 3; i++)
-        {
-            var i1 = (i + 1) % 3;
-            var i2 = (i + 2) % 3;
-            for (var j = 0; j < 3; j++)
-            {
-                var j1 = (j + 1) % 3;
-                var j2 = (j + 2) % 3;
-                var ra = (Component(ea, i1) * absR[(i2 * 3) + j]) + (Component(ea, i2) * absR[(i1 * 3) + j]);
-                var rb = (Component(eb, j1) * absR[(i * 3) + j2]) + (Component(eb, j2) * absR[(i * 3) + j1]);
-                var distance = (Component(t, i2) * r[(i1 * 3) + j]) - (Component(t, i1) * r[(i2 * 3) + j]);
-                if (MathF.Abs(distance) > ra + rb)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        // The nine edge-edge cross products a_i × b_j, a's axis outer, b's inner. With i1, i2 the
+        // other two axes of a (cyclic), and j1, j2 those of b:
+        //   |t_i2 r_i1j − t_i1 r_i2j| > (ea_i1 q_i2j + ea_i2 q_i1j) + (eb_j1 q_ij2 + eb_j2 q_ij1).
+        return !(MathF.Abs((t2 * r10) - (t1 * r20)) > ((ea1 * q20) + (ea2 * q10)) + ((eb1 * q02) + (eb2 * q01))
+            || MathF.Abs((t2 * r11) - (t1 * r21)) > ((ea1 * q21) + (ea2 * q11)) + ((eb2 * q00) + (eb0 * q02))
+            || MathF.Abs((t2 * r12) - (t1 * r22)) > ((ea1 * q22) + (ea2 * q12)) + ((eb0 * q01) + (eb1 * q00))
+            || MathF.Abs((t0 * r20) - (t2 * r00)) > ((ea2 * q00) + (ea0 * q20)) + ((eb1 * q12) + (eb2 * q11))
+            || MathF.Abs((t0 * r21) - (t2 * r01)) > ((ea2 * q01) + (ea0 * q21)) + ((eb2 * q10) + (eb0 * q12))
+            || MathF.Abs((t0 * r22) - (t2 * r02)) > ((ea2 * q02) + (ea0 * q22)) + ((eb0 * q11) + (eb1 * q10))
+            || MathF.Abs((t1 * r00) - (t0 * r10)) > ((ea0 * q10) + (ea1 * q00)) + ((eb1 * q22) + (eb2 * q21))
+            || MathF.Abs((t1 * r01) - (t0 * r11)) > ((ea0 * q11) + (ea1 * q01)) + ((eb2 * q20) + (eb0 * q22))
+            || MathF.Abs((t1 * r02) - (t0 * r12)) > ((ea0 * q12) + (ea1 * q02)) + ((eb0 * q21) + (eb1 * q20)));
     }
 
     private Vec3 Axis(int index) => index switch

@@ -39,6 +39,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> moved = new(ExpectedMoves);
     private readonly TriggerDetector triggers;
     private int nextId = 1;
+    private long builds;
     private bool bodiesStale;
 
     internal PhysicsWorld(Action<Component?, string, Exception> reportFailure)
@@ -175,7 +176,11 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void BodiesMayHaveChanged() => bodiesStale = true;
 
-    internal void ShapeRebuilt(Collider collider) => colliders.Update(collider);
+    internal void ShapeRebuilt(Collider collider)
+    {
+        collider.shapeBuild = ++builds;
+        colliders.Update(collider);
+    }
 
     /// <summary>Called by a collider whose shape fields changed: it is rebuilt before the next query or step.</summary>
     internal void ShapeChanged(Collider collider) => Enqueue(collider);

@@ -14,9 +14,9 @@ internal sealed class TriggerDetector
     private const int ExpectedPairs = 64;
 
     private readonly List<ColliderPair> entered = new(ExpectedPairs);
-    private readonly List<ColliderPair> dropping = [];
-    private HashSet<ColliderPair> overlapping = new(ExpectedPairs);
-    private HashSet<ColliderPair> stillOverlapping = new(ExpectedPairs);
+    private readonly List<(ColliderPair Pair, long First, long Second)> dropping = new(ExpectedPairs);
+    private PairSet overlapping = new(ExpectedPairs);
+    private PairSet stillOverlapping = new(ExpectedPairs);
 
     public TriggerDetector(Action<Component?, string, Exception> reportFailure)
     {
@@ -67,9 +67,15 @@ internal sealed class TriggerDetector
                 {
                     PairTests++;
                     var (first, second) = a.sweepIndex < b.sweepIndex ? (a, b) : (b, a);
-                    if (Overlap.Test(first, second))
+                    var pair = new ColliderPair(a, b);
+
+                    // A racer standing in a chore's box is not rebuilt while it works: a pair that
+                    // overlapped last step with both shapes as they are now overlaps still.
+                    var known = overlapping.SlotOf(pair);
+                    if ((known >= 0 && overlapping.HasBuilds(known, first.shapeBuild, second.shapeBuild))
+                        || Overlap.Test(first, second))
                     {
-                        Track(new ColliderPair(a, b));
+                        Track(pair, known >= 0, first.shapeBuild, second.shapeBuild);
                     }
                 }
             }
@@ -93,23 +99,7 @@ internal sealed class TriggerDetector
     }
 
     /// <summary>Forgets the overlaps of a collider that left the world.</summary>
-    public void Drop(Collider collider)
-    {
-        foreach (var pair in overlapping)
-        {
-            if (pair.Involves(collider))
-            {
-                dropping.Add(pair);
-            }
-        }
-
-        for (var i = 0; i < dropping.Count; i++)
-        {
-            overlapping.Remove(dropping[i]);
-        }
-
-        dropping.Clear();
-    }
+    public void Drop(Collider collider) => overlapping.RemoveInvolving(collider, dropping);
 
     /// <summary>
     /// Only a trigger with something on a body can ever be reported; colliders of one body are parts
@@ -118,15 +108,15 @@ internal sealed class TriggerDetector
     private static bool Candidates(Collider a, Collider b)
         => (a.isTrigger || b.isTrigger) && (a.body is not null || b.body is not null) && a.body != b.body;
 
-    private void Track(ColliderPair pair)
+    private void Track(ColliderPair pair, bool wasOverlapping, long firstBuild, long secondBuild)
     {
-        if (overlapping.Contains(pair))
+        if (wasOverlapping)
         {
-            stillOverlapping.Add(pair);
+            stillOverlapping.Add(pair, firstBuild, secondBuild);
         }
         else if (Awake(pair.First.body) || Awake(pair.Second.body))
         {
-            stillOverlapping.Add(pair);
+            stillOverlapping.Add(pair, firstBuild, secondBuild);
             entered.Add(pair);
         }
     }

@@ -143,4 +143,56 @@ public class ShapeChangeTests
 
         Assert.Equal([field == ShapeField.Radius ? "bubble<racer" : "mat<racer"], log);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_racer_standing_still_leaves_a_shape_that_shrank_back_and_enters_it_again_when_it_grows(bool ball)
+    {
+        // By the racer's corner, where the world bounds still meet after the shape shrank and only
+        // the exact shapes tell that the racer is out: a ball 0.566 from the corner, or a box turned
+        // 45° about y, 1.27 off along the diagonal, whose near face is 0.5 or 0.7 from its centre
+        // while the racer's corner reaches 0.707 along it.
+        var log = new List<string>();
+        SphereCollider bubble = null!;
+        BoxCollider mat = null!;
+        var runtime = PhysicsHost.Start(scene =>
+        {
+            if (ball)
+            {
+                bubble = PhysicsHost.Sphere(scene, "gate", new Vec3(0.9f, 0.9f, 0), radius: 0.5f, trigger: true);
+                bubble.Node.AddComponent<TriggerLog>().Log = log;
+            }
+            else
+            {
+                mat = PhysicsHost.Box(scene, "gate", new Vec3(0.9f, 0, 0.9f), trigger: true);
+                mat.Node.LocalEulerAngles = new Vec3(0, 45, 0);
+                mat.Node.AddComponent<TriggerLog>().Log = log;
+            }
+
+            PhysicsHost.Box(scene, "racer", Vec3.Zero).Node.AddComponent<Rigidbody>();
+        });
+
+        void Reach(bool far)
+        {
+            if (ball)
+            {
+                bubble.Radius = far ? 0.6f : 0.5f;
+            }
+            else
+            {
+                mat.Size = far ? new Vec3(1, 1, 1.4f) : Vec3.One;
+            }
+
+            runtime.Step();
+        }
+
+        runtime.Step();
+        Assert.Empty(log);
+        Reach(far: true);
+        runtime.Step();
+        Reach(far: false);
+        Reach(far: true);
+        Assert.Equal(["gate<racer", "gate<racer"], log);
+    }
 }
