@@ -215,9 +215,10 @@ internal sealed class BareFrame : IDisposable
         for (var p = 0; p < particles.Length; p++)
         {
             var centre = emitter.WorldPositionOf(particles[p]);
-            var r = right * (particles[p].Size * 0.5f);
-            var u = up * (particles[p].Size * 0.5f);
-            var color = particles[p].Color.ToColor();
+            var half = emitter.SizeOf(particles[p]) * 0.5f;
+            var r = right * half;
+            var u = up * half;
+            var color = emitter.ColorOf(particles[p]).ToColor();
             particleCorners.Add(new Corner(centre - r - u, color));
             particleCorners.Add(new Corner(centre + r - u, color));
             particleCorners.Add(new Corner(centre + r + u, color));

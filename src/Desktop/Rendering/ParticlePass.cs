@@ -36,7 +36,7 @@ internal sealed class ParticlePass : IDisposable
             var particles = emitter.Particles;
             for (var p = 0; p < particles.Length; p++)
             {
-                DrawDot(emitter.WorldPositionOf(particles[p]), particles[p].Size * 0.5f, particles[p].Color.ToColor(), right, up);
+                DrawDot(emitter.WorldPositionOf(particles[p]), emitter.SizeOf(particles[p]) * 0.5f, emitter.ColorOf(particles[p]).ToColor(), right, up);
             }
         }
 

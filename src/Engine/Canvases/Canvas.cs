@@ -107,7 +107,8 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// Follows the screen: lays the elements out again when the screen's size changed and puts a
-    /// screen-space canvas's node back over the screen. The pointer and layout steps of each frame call it.
+    /// screen-space canvas's node back over the screen. The layout step of each frame calls it, and the
+    /// pointer step of a frame with touches.
     /// </summary>
     public void Refresh()
     {

@@ -6,8 +6,9 @@ namespace Engine.Canvases;
 /// The canvases of a runtime (<see cref="Runtime.EventSystem"/>): it keeps their layout current, hands the
 /// renderer their graphics in draw order, and turns the frame's touches into pointer events.
 /// <para>
-/// Every frame, after the physics steps and before the frame step, it refreshes the canvases, the
-/// stack layouts and the world-point followers, then goes through the touches in the order the fingers went down:
+/// Every frame with touches, after the physics steps and before the frame step, it refreshes the
+/// canvases, the stack layouts and the world-point followers, then goes through the touches in the
+/// order the fingers went down (the layout step after animation refreshes them in every frame):
 /// <list type="bullet">
 /// <item>Began: the press goes to the topmost graphic under the finger that the pointer can hit
 /// (<see cref="Graphic.raycastTarget"/> set, every canvas group above it blocking raycasts; topmost is
@@ -93,14 +94,20 @@ public sealed class EventSystem
     internal void Unregister(StackLayout stack) => canvases.Remove(stack);
 
     /// <summary>
-    /// The pointer step of the frame, called by <see cref="Runtime.Tick"/> before the frame step: the
-    /// layout is brought up to date with the screen, so that touches meet what the screen shows, and
-    /// the frame's touches are sent.
+    /// The pointer step of the frame, called by <see cref="Runtime.Tick"/> before the frame step: in a
+    /// frame with touches the layout is first brought up to date with the screen, so that they meet
+    /// what the screen shows, then the frame's touches are sent. A frame without any (most of them)
+    /// leaves the layout to the layout step, which brings it up to date before anything is drawn.
     /// </summary>
     internal void DispatchPointerEvents()
     {
-        canvases.Refresh();
-        pointers.Dispatch(input.Touches);
+        var touches = input.Touches;
+        if (touches.Length > 0)
+        {
+            canvases.Refresh();
+        }
+
+        pointers.Dispatch(touches);
     }
 
     /// <summary>

@@ -21,7 +21,8 @@ namespace Engine.Canvases;
 /// the node so that the anchored position stays: a child anchored to a corner stays on that corner,
 /// a stretched child stretches. The setters here do that at once, down the whole subtree, so node
 /// positions are always current; a new parent or a new screen size is picked up at the next read of
-/// a rectangle, when the element is created, and in the pointer and layout steps of every frame.
+/// a rectangle, when the element is created, in the layout step of every frame and in the pointer
+/// step of a frame with touches.
 /// </para>
 /// <para>
 /// The parent's rectangle is the parent node's <see cref="RectTransform"/>, else the parent's

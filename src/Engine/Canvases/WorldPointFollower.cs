@@ -7,8 +7,9 @@ namespace Engine.Canvases;
 /// Keeps an element of a screen-space canvas on a point of the 3D world: the position of
 /// <see cref="target"/> (the world origin without one) plus <see cref="worldOffset"/>, as the camera
 /// (<see cref="camera"/>, else the scene's main camera) sees it. The element's pivot is put on that
-/// screen point in the pointer step before the frame step and again in the layout step after
-/// animation, so what is drawn follows a point that moved during the frame. While the point is
+/// screen point in the layout step after animation, so what is drawn follows a point that moved
+/// during the frame, and in a frame with touches also in the pointer step before the frame step, so
+/// that they meet it where the screen shows it. While the point is
 /// behind the camera the element keeps its last place and, with <see cref="hideWhenBehind"/>, it and
 /// everything below it is neither drawn nor hit.
 /// </summary>
@@ -49,8 +50,9 @@ public sealed class WorldPointFollower : Component
             return;
         }
 
-        // The pointer and layout steps both follow, and mostly neither the point, the camera, the
-        // screen nor the element moved in between: then the element is where it should be.
+        // The layout step follows every frame (and the pointer step too in a frame with touches),
+        // and often neither the point, the camera, the screen nor the element moved since the last
+        // time: then the element is where it should be.
         var node = Node;
         if (hasSeen && lastSeen.Holds(through, target, node, screen, layoutVersion, worldOffset))
         {

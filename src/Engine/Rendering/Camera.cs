@@ -26,37 +26,58 @@ public sealed class Camera : Component, IListedInScene
 
     private Matrix4x4 viewProjection;
     private uint projectedAt;
-    private Vector4 projectedLens;
     private bool hasViewProjection;
+    private Matrix4x4 projection;
+    private Vector4 projectedLens;
+    private bool hasProjection;
 
-    /// <summary>World to camera space (row vectors: v · M).</summary>
+    /// <summary>
+    /// World to camera space (row vectors: v · M): the inverse of the node's world place and turn,
+    /// looking down its forward (+z) with its up (+y) and its right (+x) as the axes of the view.
+    /// </summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var eye = Node.Position;
-            var rotation = Node.Rotation;
-            var forward = Vec3.Transform(Vec3.UnitZ, rotation);
-            var up = Vec3.Transform(Vec3.UnitY, rotation);
-            return Matrix4x4.CreateLookAtLeftHanded(eye, eye + forward, up);
+            var node = Node;
+            var eye = node.Position;
+
+            // The rows of a turn's matrix are the turned axes; for a pure turn its inverse is its
+            // transpose, which puts them in the columns.
+            var turn = Matrix4x4.CreateFromQuaternion(node.Rotation);
+            var right = new Vec3(turn.M11, turn.M12, turn.M13);
+            var up = new Vec3(turn.M21, turn.M22, turn.M23);
+            var forward = new Vec3(turn.M31, turn.M32, turn.M33);
+            return new Matrix4x4(
+                right.X, up.X, forward.X, 0,
+                right.Y, up.Y, forward.Y, 0,
+                right.Z, up.Z, forward.Z, 0,
+                -Vec3.Dot(right, eye), -Vec3.Dot(up, eye), -Vec3.Dot(forward, eye), 1);
         }
     }
 
     /// <summary>
     /// World to clip space for the given width / height. Every bar and badge that follows a point
-    /// projects through this each frame while the camera stands still between them, so the product
-    /// is kept until the camera's place, turn, lens or the screen's shape changes.
+    /// projects through this each frame, mostly with the camera moved since the frame before and
+    /// its lens and the screen as they were: the view is worked out again then, the projection kept.
     /// </summary>
     private Matrix4x4 ViewProjection(float aspect)
     {
         // The node's world version moves on with every change of its world place or turn.
         var node = Node;
         var lens = new Vector4(fieldOfView, nearClip, farClip, aspect);
-        if (!hasViewProjection || node.WorldVersion != projectedAt || lens != projectedLens)
+        if (!hasProjection || lens != projectedLens)
         {
-            viewProjection = ViewMatrix * ProjectionMatrix(aspect);
-            projectedAt = node.WorldVersion;
+            projection = ProjectionMatrix(aspect);
             projectedLens = lens;
+            hasProjection = true;
+            hasViewProjection = false;
+        }
+
+        if (!hasViewProjection || node.WorldVersion != projectedAt)
+        {
+            viewProjection = ViewMatrix * projection;
+            projectedAt = node.WorldVersion;
             hasViewProjection = true;
         }
 

@@ -1,11 +1,10 @@
-using Engine.Maths;
-
 namespace Engine.Rendering;
 
 /// <summary>
 /// One live particle of a <see cref="ParticleEmitter"/>. Position and velocity are in the emitter's
-/// simulation space (<see cref="ParticleEmitter.WorldPositionOf"/> turns them into the world); size
-/// and colour are those of its current age, worked out by the emitter each frame.
+/// simulation space (<see cref="ParticleEmitter.WorldPositionOf"/> turns them into the world); its
+/// size and colour at its age are the emitter's to tell (<see cref="ParticleEmitter.SizeOf"/>,
+/// <see cref="ParticleEmitter.ColorOf"/>).
 /// </summary>
 public struct Particle
 {
@@ -20,11 +19,6 @@ public struct Particle
     /// <summary>Seconds it lives in all.</summary>
     public float Lifetime { get; internal set; }
 
-    /// <summary>Width of its square in world units.</summary>
-    public float Size { get; internal set; }
-
-    public Rgba Color { get; internal set; }
-
-    /// <summary>How far through its life it is, 0 when emitted and 1 when it dies.</summary>
-    public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+    /// <summary>How far through its life it is, 0 when emitted (even with no life at all) and 1 when it dies.</summary>
+    public readonly float NormalizedAge => Age <= 0f ? 0f : Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

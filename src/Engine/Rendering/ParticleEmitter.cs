@@ -8,7 +8,9 @@ namespace Engine.Rendering;
 /// hit, the fireworks over a winner. <see cref="Emit"/> spawns particles at the node with the
 /// runtime's seeded random numbers, so a replayed race bursts the same way; every frame each one
 /// ages by the frame time, falls by its gravity and moves by its velocity (in that order), and dies
-/// once its age reaches its lifetime. The particles live in a fixed array, so a steady frame
+/// once its age reaches its lifetime. A particle's size and colour follow from its age alone, so
+/// they are worked out where they are drawn (<see cref="SizeOf"/>, <see cref="ColorOf"/>) rather
+/// than for every particle every frame. The particles live in a fixed array, so a steady frame
 /// allocates nothing. The renderer reads <see cref="Particles"/> and changes nothing.
 /// </summary>
 public sealed class ParticleEmitter : Component, IDrawListed
@@ -103,14 +105,28 @@ public sealed class ParticleEmitter : Component, IDrawListed
                 Position = start,
                 Velocity = direction * random.Range(speedMin, speedMax),
                 Lifetime = random.Range(lifetimeMin, lifetimeMax),
-                Size = startSize,
-                Color = ColorAt(0f),
             };
         }
     }
 
     /// <summary>Removes every particle at once.</summary>
     public void Clear() => alive = 0;
+
+    /// <summary>Width of a particle's square in world units: from <see cref="startSize"/> to <see cref="endSize"/> over its life.</summary>
+    public float SizeOf(in Particle particle) => startSize + ((endSize - startSize) * particle.NormalizedAge);
+
+    /// <summary>A particle's colour: the tint times the colour over its life at its age.</summary>
+    public Rgba ColorOf(in Particle particle)
+    {
+        var tint = startColor;
+        if (colorOverLifetime is null)
+        {
+            return tint;
+        }
+
+        var over = colorOverLifetime.Evaluate(particle.NormalizedAge);
+        return new Rgba(tint.R * over.R, tint.G * over.G, tint.B * over.B, tint.A * over.A);
+    }
 
     /// <summary>Where a particle of this emitter is in the world.</summary>
     public Vec3 WorldPositionOf(in Particle particle) =>
@@ -151,37 +167,28 @@ public sealed class ParticleEmitter : Component, IDrawListed
             gravity = Vec3.Transform(gravity, Quat.Inverse(Node.Rotation));
         }
 
+        // The same pull for every particle this frame.
+        var fall = gravity * dt;
+        var live = particles.AsSpan(0, alive);
+        var count = live.Length;
         var i = 0;
-        while (i < alive)
+        while (i < count)
         {
-            ref var particle = ref particles[i];
+            ref var particle = ref live[i];
             particle.Age += dt;
             if (particle.Age >= particle.Lifetime)
             {
                 // The last live particle takes the dead one's place, so the live ones stay packed.
-                particle = particles[--alive];
+                particle = live[--count];
                 continue;
             }
 
-            particle.Velocity += gravity * dt;
+            particle.Velocity += fall;
             particle.Position += particle.Velocity * dt;
-            var t = particle.NormalizedAge;
-            particle.Size = startSize + ((endSize - startSize) * t);
-            particle.Color = ColorAt(t);
             i++;
         }
-    }
 
-    private Rgba ColorAt(float t)
-    {
-        var tint = startColor;
-        if (colorOverLifetime is null)
-        {
-            return tint;
-        }
-
-        var over = colorOverLifetime.Evaluate(t);
-        return new Rgba(tint.R * over.R, tint.G * over.G, tint.B * over.B, tint.A * over.A);
+        alive = count;
     }
 
     private Vec3 RandomDirection(Services.RandomService random)

@@ -87,7 +87,7 @@ public sealed class UIMoney : Component
 
         var dt = Time.DeltaTime;
         var rect = rectTransform!;
-        if (burst.Step(frame, rect.Position, rect.Node.LocalScale))
+        if (burst.Step(frame, rect))
         {
             if (burst.Elapsed < BurstDuration)
             {
@@ -111,7 +111,7 @@ public sealed class UIMoney : Component
             rest = Delay.Start(RestTime, frame);
         }
 
-        if (settle.Step(frame, rect.Position, rect.Node.LocalScale))
+        if (settle.Step(frame, rect))
         {
             if (settle.Elapsed < endPositionDuration)
             {
@@ -131,7 +131,7 @@ public sealed class UIMoney : Component
             flight = Part.StartNow(rect.Position, rect.Node.LocalScale);
         }
 
-        if (flight.Step(frame, rect.Position, rect.Node.LocalScale))
+        if (flight.Step(frame, rect))
         {
             if (flight.Elapsed < endPositionDuration)
             {
@@ -175,8 +175,11 @@ public sealed class UIMoney : Component
         public static Part StartNow(Vec3 position, Vec3 scale) =>
             new() { Running = true, Begun = true, StartPosition = position, StartScale = scale };
 
-        /// <summary>Whether the part steps this frame; on its first step it takes the icon's place and size as its start.</summary>
-        public bool Step(long frame, Vec3 position, Vec3 scale)
+        /// <summary>
+        /// Whether the part steps this frame; on its first step it takes the icon's place and size
+        /// as its start (read only then: the place of an element asks for its canvas laid out).
+        /// </summary>
+        public bool Step(long frame, RectTransform rect)
         {
             if (!Running || (!Begun && frame < FirstFrame))
             {
@@ -186,8 +189,8 @@ public sealed class UIMoney : Component
             if (!Begun)
             {
                 Begun = true;
-                StartPosition = position;
-                StartScale = scale;
+                StartPosition = rect.Position;
+                StartScale = rect.Node.LocalScale;
             }
 
             return true;

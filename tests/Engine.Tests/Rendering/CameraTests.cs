@@ -83,6 +83,28 @@ public class CameraTests
         Assert.NotEqual(tall.X * 960f / 540f, wide.X, 1);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, -50f, 0f)]
+    [InlineData(-80f, 170f, 25f)]
+    [InlineData(89f, 400f, -90f)]
+    public void The_view_looks_down_the_nodes_forward_with_its_up(float pitch, float yaw, float roll)
+    {
+        // The view is worked out from the node's turn directly; a look-at from the node's place
+        // along its forward, with its up, is the plain definition it must match.
+        var camera = MakeCamera(new Vec3(1.5f, 6f, -8f), new Vec3(pitch, yaw, roll), 60f);
+        var node = camera.Node;
+        var expected = System.Numerics.Matrix4x4.CreateLookAtLeftHanded(node.Position, node.Position + node.Forward, node.Up);
+        var view = camera.ViewMatrix;
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                Assert.Equal(expected[row, column], view[row, column], 4);
+            }
+        }
+    }
+
     [Fact]
     public void The_screen_shows_the_first_enabled_camera_of_an_active_node_in_scene_order()
     {

@@ -138,18 +138,19 @@ public class ParticleEmitterTests
             e.colorOverLifetime = new Gradient([new(Rgba.White, 0f), new(Rgba.Black, 1f)], [new(1f, 0f), new(0f, 1f)]);
         });
         emitter.Emit(1);
-        Assert.Equal(1f, emitter.Particles[0].Size);
-        Assert.Equal(new Rgba(1f, 0.5f, 1f), emitter.Particles[0].Color);
+        Assert.Equal(1f, emitter.SizeOf(emitter.Particles[0]));
+        Assert.Equal(new Rgba(1f, 0.5f, 1f), emitter.ColorOf(emitter.Particles[0]));
 
         runtime.Step(30);
 
         // A quarter of its life: size 1 − 0.8/4, colour the tint times (0.75 grey, 0.75 alpha).
         var particle = emitter.Particles[0];
         Assert.Equal(0.25f, particle.NormalizedAge, 1e-4f);
-        Assert.Equal(0.8f, particle.Size, 1e-4f);
-        Assert.Equal(0.75f, particle.Color.R, 1e-4f);
-        Assert.Equal(0.375f, particle.Color.G, 1e-4f);
-        Assert.Equal(0.75f, particle.Color.A, 1e-4f);
+        Assert.Equal(0.8f, emitter.SizeOf(particle), 1e-4f);
+        var color = emitter.ColorOf(particle);
+        Assert.Equal(0.75f, color.R, 1e-4f);
+        Assert.Equal(0.375f, color.G, 1e-4f);
+        Assert.Equal(0.75f, color.A, 1e-4f);
     }
 
     [Fact]

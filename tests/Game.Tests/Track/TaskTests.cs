@@ -175,15 +175,20 @@ public sealed class TaskTests
         var run = Chore(game, hits: 10, new RaceScene());
         var model = run.Task.visualTransform!;
 
+        // A turned and enlarged chore: the shake still jitters the model about where it stood in the world.
+        run.Task.Node.Rotation = Engine.Maths.Euler.ToQuat(new Vec3(0, 30, 0));
+        run.Task.Node.LocalScale = new Vec3(2f);
         run.Task.Shake();
         var frames = 0;
         while (run.Task.tempShakeIntensity > 0 && frames < 100)
         {
+            var intensity = run.Task.tempShakeIntensity;
             game.Runtime.Step();
             frames++;
             Assert.Equal(1f, model.Rotation.Length(), 5);
-            Assert.Equal(Vec3.One, model.LossyScale, new Vec3Comparer(1e-4f));
-            Assert.InRange(Vec3.Distance(model.Position, run.Task.originPosition), 0f, 0.05f);
+            Assert.Equal(new Vec3(2f), model.LossyScale, new Vec3Comparer(1e-4f));
+            Assert.InRange(Vec3.Distance(model.Position, run.Task.originPosition), 0f, intensity + 1e-5f);
+            Assert.InRange(MathF.Abs(Quat.Dot(model.Rotation, run.Task.originRotation)), 0.999f, 1.0001f);
         }
 
         Assert.InRange(frames, 25, 26);

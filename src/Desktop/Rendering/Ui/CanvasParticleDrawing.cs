@@ -14,7 +14,7 @@ internal static class CanvasParticleDrawing
         where TSink : ICanvasSink
     {
         var particles = shown.Particles;
-        if (particles.Length == 0)
+        if (particles.Length == 0 || shown.emitter is not { } emitter)
         {
             return;
         }
@@ -38,14 +38,14 @@ internal static class CanvasParticleDrawing
                 return;
             }
 
-            var c = particle.Color;
+            var c = emitter.ColorOf(particle);
             var color = new Rgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A).ToColor();
             if (color.A == 0)
             {
                 continue;
             }
 
-            var half = particle.Size * item.PixelsPerUnit * 0.5f;
+            var half = emitter.SizeOf(particle) * item.PixelsPerUnit * 0.5f;
             var centre = quad.At(at.X, at.Y);
             var r = across * half;
             var u = up * half;
