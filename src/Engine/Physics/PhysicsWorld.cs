@@ -36,7 +36,10 @@ public sealed class PhysicsWorld
     private static readonly Bounds Everywhere = new(new Vec3(float.NegativeInfinity), new Vec3(float.PositiveInfinity));
 
     private readonly SweepList colliders = new();
-    private readonly List<Collider> moved = new(ExpectedMoves);
+    // The queue of colliders to rebuild. Its slots are structs, so putting a collider in one needs no
+    // check of the array's element type, as a store into a Collider[] would.
+    private Queued[] moved = new Queued[ExpectedMoves];
+    private int movedCount;
     private readonly TriggerDetector triggers;
     private int nextId = 1;
     private long builds;
@@ -203,16 +206,22 @@ public sealed class PhysicsWorld
         if (!collider.queued)
         {
             collider.queued = true;
-            moved.Add(collider);
+            if (movedCount == moved.Length)
+            {
+                Array.Resize(ref moved, moved.Length * 2);
+            }
+
+            moved[movedCount++].Collider = collider;
         }
     }
 
     /// <summary>Rebuilds the shapes of the colliders that moved or joined, then restores the order if that upset it.</summary>
     private void RebuildMoved()
     {
-        for (var i = 0; i < moved.Count; i++)
+        for (var i = 0; i < movedCount; i++)
         {
-            var collider = moved[i];
+            var collider = moved[i].Collider;
+            moved[i].Collider = null!;
             collider.queued = false;
             if (collider.world == this)
             {
@@ -220,8 +229,13 @@ public sealed class PhysicsWorld
             }
         }
 
-        moved.Clear();
+        movedCount = 0;
         colliders.Settle();
+    }
+
+    private struct Queued
+    {
+        public Collider Collider;
     }
 
     private static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -1,3 +1,4 @@
+using Engine.Maths;
 using Engine.Scenes;
 
 /// <summary>
@@ -32,10 +33,30 @@ public sealed class Saw : Other
             return;
         }
 
-        var t = (float)Time.TimeSinceStart;
+        // The second write finds the blade already out of date and walks nothing more.
+        var time = Time;
+        var t = (float)time.TimeSinceStart;
         sawTransform.LocalPosition = new Vec3(MathF.Sin(t * sawSpeed) * sawDistance, 0, 0);
-        zRot += Time.DeltaTime * sawRotateSpeed;
-        sawTransform.LocalEulerAngles = new Vec3(0, 0, zRot);
+        zRot += time.DeltaTime * sawRotateSpeed;
+        sawTransform.LocalRotation = Spin(zRot);
+    }
+
+    /// <summary>
+    /// The turn of (0, 0, degrees) in Euler angles, as <see cref="Euler.ToQuat"/> works it out with
+    /// pitch and yaw zero, term for term, so the blade stands exactly where those angles put it.
+    /// </summary>
+    private static Quat Spin(float degrees)
+    {
+        var sin = 0f;
+        var cos = 1f;
+        if (degrees != 0f)
+        {
+            var half = degrees * (Angles.Deg2Rad * 0.5f);
+            sin = MathF.Sin(half);
+            cos = MathF.Cos(half);
+        }
+
+        return new Quat((0f * cos) + (0f * sin), (0f * cos) - (0f * sin), sin - (0f * cos), cos + (0f * sin));
     }
 
     public override void OnTrigger(Entity entity)

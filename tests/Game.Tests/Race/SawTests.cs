@@ -1,3 +1,4 @@
+using Engine.Maths;
 using Game.Tests.Support;
 
 namespace Game.Tests.Race;
@@ -68,6 +69,17 @@ public sealed class SawTests
         Assert.Equal(MathF.Sin(t * 1.5f) * 2f, saw.sawTransform!.LocalPosition.X, 4);
         Assert.Equal(0f, saw.sawTransform.LocalPosition.Z);
         Assert.Equal(250f * (t - (float)start), saw.zRot - spin, 2);
+
+        // The blade stands where its Euler angles put it, to the bit, frame after frame over more than a turn.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Runtime.Step();
+            var expected = Quat.Normalize(Euler.ToQuat(new Vec3(0, 0, saw.zRot)));
+            var turned = saw.sawTransform.LocalRotation;
+            Assert.Equal(
+                [BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(expected.W)],
+                [BitConverter.SingleToInt32Bits(turned.X), BitConverter.SingleToInt32Bits(turned.Y), BitConverter.SingleToInt32Bits(turned.Z), BitConverter.SingleToInt32Bits(turned.W)]);
+        }
     }
 
     /// <summary>A saw standing on lane 1 a few units ahead of the start, its blade at its centre.</summary>
