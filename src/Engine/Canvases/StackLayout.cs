@@ -7,9 +7,9 @@ namespace Engine.Canvases;
 /// <see cref="spacing"/> between them, inside the node's rectangle less <see cref="padding"/>: a row of
 /// tool cards, a column of progress bars. <see cref="alignment"/> places the whole line along its
 /// direction (0 at the start: left or top; 0.5 centred; 1 at the end); across it every child is
-/// centred. Children whose node is being destroyed are left out. The line is laid out in the pointer
-/// and layout steps of each frame, so children copied in during a frame are in place by the time they
-/// are drawn; <see cref="Arrange"/> does it at once.
+/// centred. Children whose node is being destroyed are left out. The line is laid out in the layout
+/// step of each frame (and in the pointer step of a frame with touches), so children copied in during
+/// a frame are in place by the time they are drawn; <see cref="Arrange"/> does it at once.
 /// </summary>
 public sealed class StackLayout : Component
 {

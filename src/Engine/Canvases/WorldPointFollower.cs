@@ -96,15 +96,23 @@ public sealed class WorldPointFollower : Component
             return;
         }
 
-        node.Position = new Vec3(screen.X, screen.Y, node.Position.Z);
+        // The element keeps its world depth. While its parent and its local depth are as they were
+        // at the last write, that is the depth it was written at, and its own world place (out of
+        // date since that write) need not be worked out just to read it.
+        var keepsDepth = hasWritten && ReferenceEquals(parent, lastWritten.Parent) && written.ParentVersion == lastWritten.ParentVersion
+            && node.LocalPosition.Z == writtenLocal.Z;
+        var depth = keepsDepth ? writtenDepth : node.Position.Z;
+        node.Position = new Vec3(screen.X, screen.Y, depth);
         hasWritten = true;
         writtenLocal = node.LocalPosition;
+        writtenDepth = depth;
         lastWritten = written;
     }
 
     private RectTransform? rect;
     private bool hasWritten;
     private Vec3 writtenLocal;
+    private float writtenDepth;
     private Written lastWritten;
     private bool hasSeen;
     private Seen lastSeen;
