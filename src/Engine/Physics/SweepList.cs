@@ -159,6 +159,21 @@ internal sealed class SweepList
         return lo;
     }
 
+    /// <summary>
+    /// The same as <see cref="LowerBound"/> for a value at most the low z of the collider at an index
+    /// (the list is sorted): found by stepping down from that index, since what lies between is
+    /// only the few colliders a body's sweep visits anyway.
+    /// </summary>
+    public int LowerBoundBelow(int index, float z)
+    {
+        while (index > 0 && minZ[index - 1] >= z)
+        {
+            index--;
+        }
+
+        return index;
+    }
+
     /// <summary>After joins and rebuilds: restores the order by low z and the exact longest extent, where they may be off.</summary>
     public void Settle()
     {

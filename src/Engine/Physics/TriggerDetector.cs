@@ -42,7 +42,9 @@ internal sealed class TriggerDetector
             var a = moving[m];
             var minZ = a.bounds.Min.Z;
             var maxZ = a.bounds.Max.Z;
-            for (var j = colliders.LowerBound(minZ - colliders.LongestZ); j < count; j++)
+            var reach = minZ - colliders.LongestZ;
+            var start = float.IsFinite(reach) ? colliders.LowerBoundBelow(a.sweepIndex, reach) : colliders.LowerBound(reach);
+            for (var j = start; j < count; j++)
             {
                 if (colliders.MinZ(j) > maxZ)
                 {
