@@ -115,8 +115,8 @@ public sealed class Canvas : Component
         var own = Node;
         if (IsScreenSpace)
         {
-            // Both steps of every frame ask, and mostly neither the screen nor the canvas's node has
-            // changed since the last time: then there is nothing to lay out or put back.
+            // Asked every frame, and mostly neither the screen nor the canvas's node has changed
+            // since the last time: then there is nothing to lay out or put back.
             var screen = ScreenOrNull();
             var seen = new Placed(screen?.Width ?? -1, screen?.Height ?? -1, referenceResolution, own.WorldVersion);
             if (own.Scene is not null && laidOutOnce && seen == placed)

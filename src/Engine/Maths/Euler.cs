@@ -28,6 +28,16 @@ public static class Euler
     }
 
     /// <summary>
+    /// The turn of (0, 0, <paramref name="degrees"/>): <see cref="ToQuat"/>'s terms with pitch and
+    /// yaw zero, to the same bits (the sign of a zero included), without its other products.
+    /// </summary>
+    public static Quat FromRoll(float degrees)
+    {
+        HalfAngle(degrees, out var sr, out var cr);
+        return new Quat((0f * cr) + (0f * sr), (0f * cr) - (0f * sr), sr - (0f * cr), cr + (0f * sr));
+    }
+
+    /// <summary>
     /// The angles of a rotation, each in [0, 360). Round-trips <see cref="ToQuat"/> for pitch
     /// strictly between -90 and 90; at pitch ±90 all the turn about the vertical goes into yaw and
     /// roll is 0.

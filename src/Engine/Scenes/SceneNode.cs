@@ -341,17 +341,29 @@ public sealed class SceneNode
 
     public Vec3 Up => Vec3.Transform(Vec3.UnitY, Rotation);
 
+    /// <summary>Sets the world place and turn, the same as setting each, with the parent's turn undone once for both.</summary>
     public void SetPositionAndRotation(Vec3 position, Quat rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (parent is null)
+        {
+            LocalPosition = position;
+            LocalRotation = rotation;
+            return;
+        }
+
+        var undo = Quat.Inverse(parent.Rotation);
+        LocalPosition = parent.InverseTransformPoint(position, undo);
+        LocalRotation = undo * rotation;
     }
 
     public Vec3 TransformPoint(Vec3 local) => Vec3.Transform(local, LocalToWorld);
 
-    public Vec3 InverseTransformPoint(Vec3 world)
+    public Vec3 InverseTransformPoint(Vec3 world) => InverseTransformPoint(world, Quat.Inverse(Rotation));
+
+    /// <summary>The same, with the inverse of this node's world turn already at hand.</summary>
+    private Vec3 InverseTransformPoint(Vec3 world, Quat inverseRotation)
     {
-        var relative = Vec3.Transform(world - Position, Quat.Inverse(Rotation));
+        var relative = Vec3.Transform(world - Position, inverseRotation);
         var scale = LossyScale;
         return new Vec3(
             scale.X == 0 ? 0 : relative.X / scale.X,

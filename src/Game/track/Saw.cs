@@ -38,25 +38,7 @@ public sealed class Saw : Other
         var t = (float)time.TimeSinceStart;
         sawTransform.LocalPosition = new Vec3(MathF.Sin(t * sawSpeed) * sawDistance, 0, 0);
         zRot += time.DeltaTime * sawRotateSpeed;
-        sawTransform.LocalRotation = Spin(zRot);
-    }
-
-    /// <summary>
-    /// The turn of (0, 0, degrees) in Euler angles, as <see cref="Euler.ToQuat"/> works it out with
-    /// pitch and yaw zero, term for term, so the blade stands exactly where those angles put it.
-    /// </summary>
-    private static Quat Spin(float degrees)
-    {
-        var sin = 0f;
-        var cos = 1f;
-        if (degrees != 0f)
-        {
-            var half = degrees * (Angles.Deg2Rad * 0.5f);
-            sin = MathF.Sin(half);
-            cos = MathF.Cos(half);
-        }
-
-        return new Quat((0f * cos) + (0f * sin), (0f * cos) - (0f * sin), sin - (0f * cos), cos + (0f * sin));
+        sawTransform.LocalRotation = Euler.FromRoll(zRot);
     }
 
     public override void OnTrigger(Entity entity)

@@ -67,13 +67,6 @@ public sealed class Task : Component
     /// <summary>The racer that claimed the task; at most one is ever added.</summary>
     public List<Entity> entities = [];
 
-    // The model's parent as the shake began: a chore stands still, so its place, turn and scale
-    // are taken once per shake rather than looked up again for each of its frames.
-    private Vec3 shakeParentPosition;
-    private Quat shakeParentInverse = Quat.Identity;
-    private Vec3 shakeParentScale = Vec3.One;
-    private bool shakeHasParent;
-
     protected override void OnBeforeFirstFrame()
     {
         UpdateVisual(0, true);
@@ -99,23 +92,7 @@ public sealed class Task : Component
             originRotation.W + (0.2f * random.Range(-t, t)));
 
         // Normalised: a quaternion off unit length would scale the model as well as turn it.
-        var rotation = Quat.Normalize(jitter);
-        if (shakeHasParent)
-        {
-            // The world place and turn brought into the parent's space, as the node itself would.
-            var relative = Vec3.Transform(position - shakeParentPosition, shakeParentInverse);
-            var scale = shakeParentScale;
-            visualTransform.LocalPosition = new Vec3(
-                scale.X == 0 ? 0 : relative.X / scale.X,
-                scale.Y == 0 ? 0 : relative.Y / scale.Y,
-                scale.Z == 0 ? 0 : relative.Z / scale.Z);
-            visualTransform.LocalRotation = shakeParentInverse * rotation;
-        }
-        else
-        {
-            visualTransform.Position = position;
-            visualTransform.Rotation = rotation;
-        }
+        visualTransform.SetPositionAndRotation(position, Quat.Normalize(jitter));
 
         tempShakeIntensity -= shakeDecay;
     }
@@ -200,18 +177,6 @@ public sealed class Task : Component
 
         originPosition = visualTransform.Position;
         originRotation = visualTransform.Rotation;
-        if (visualTransform.Parent is { } parent)
-        {
-            shakeHasParent = true;
-            shakeParentPosition = parent.Position;
-            shakeParentInverse = Quat.Inverse(parent.Rotation);
-            shakeParentScale = parent.LossyScale;
-        }
-        else
-        {
-            shakeHasParent = false;
-        }
-
         tempShakeIntensity = shakeIntensity;
         FrameStepOn = true;
     }
