@@ -6,8 +6,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The pause layer in the real window: Esc sent by xdotool pauses the race and the dimmed menu is
-/// in the last frame; a click on Settings shows the settings screen. Each run is ended by Ctrl+C a
-/// second after the last action (however slow the machine's frames are), which keeps the last frame.
+/// in the last frame; a click on Settings shows the settings screen. Each step waits for what the
+/// game prints or the window shows, and each run is ended by Ctrl+C once the window shows what the
+/// test looks for, which keeps the last frame.
 /// </summary>
 [Collection(nameof(WindowInputTests))]
 public class PauseWindowTests(XServer x)
@@ -18,7 +19,13 @@ public class PauseWindowTests(XServer x)
     [Fact]
     public void Esc_pauses_the_race_and_the_dimmed_menu_is_drawn_over_it()
     {
-        var (run, report, image) = Play(window => ["windowfocus", "--sync", window, "sleep", "1", "key", "Escape", "sleep", "1"]);
+        var (run, report, image) = Play((tool, window, game) =>
+        {
+            PauseAndWaitForMenu(tool, window, game);
+
+            // Paused for a second of wall time, which the game's clock must not count.
+            tool.Run("sleep", "1");
+        });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(report.RootElement.GetProperty("consoleLines").EnumerateArray(), l => l.GetProperty("text").GetString() == PauseLayer.PausedLine);
@@ -30,11 +37,12 @@ public class PauseWindowTests(XServer x)
     public void A_click_on_settings_in_the_pause_menu_shows_the_settings_screen()
     {
         var settings = new Engine.Maths.Rect(90, 572, 360, 96).Center;
-        var (run, _, image) = Play(window =>
-        [
-            "windowfocus", "--sync", window, "sleep", "1", "key", "Escape", "sleep", "0.3",
-            "mousemove", "--window", window, $"{settings.X}", $"{settings.Y}", "sleep", "0.3", "click", "1", "sleep", "1",
-        ]);
+        var (run, _, image) = Play((tool, window, game) =>
+        {
+            PauseAndWaitForMenu(tool, window, game);
+            tool.Run("mousemove", "--window", window, $"{settings.X}", $"{settings.Y}", "sleep", "0.3", "click", "1");
+            tool.WaitForPicture(window, shown => Count(shown, DangerColour) > 10_000, "the settings screen");
+        });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(Count(image, DangerColour) > 10_000, "No Reset progress button in the last frame.");
@@ -60,7 +68,8 @@ public class PauseWindowTests(XServer x)
         using var game = GameProcess.Start(["--level", "0", "--seed", "3", "--mute", "--data-dir", folder.File("data")], x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
-        tool.Run("windowfocus", "--sync", window, "sleep", "1");
+        game.WaitFor(lines => lines.Contains("- - Gameplay Start - -"), "the race to start");
+        tool.Run("windowfocus", "--sync", window);
 
         var start = new System.Diagnostics.ProcessStartInfo("xmessage", ["-name", "focustaker", "-geometry", "+0+0", "Another window"]) { UseShellExecute = false };
         start.Environment["DISPLAY"] = x.Display;
@@ -86,12 +95,21 @@ public class PauseWindowTests(XServer x)
         Assert.Equal(focusMoves ? 1 : 0, run.StandardOutput.Split('\n').Count(l => l.Trim() == PauseLayer.PausedLine));
     }
 
-    private (GameRun Run, JsonDocument Report, PngImage Image) Play(Func<string, string[]> act)
+    /// <summary>Once the race runs, focuses the window, presses Esc and waits until the game says it paused and the menu is drawn.</summary>
+    private static void PauseAndWaitForMenu(XDoTool tool, string window, RunningGame game)
+    {
+        game.WaitFor(lines => lines.Contains("- - Gameplay Start - -"), "the race to start");
+        tool.Run("windowfocus", "--sync", window, "key", "Escape");
+        game.WaitFor(lines => lines.Contains(PauseLayer.PausedLine), "that it paused");
+        tool.WaitForPicture(window, shown => Count(shown, PanelColour) > 100_000, "the pause menu");
+    }
+
+    private (GameRun Run, JsonDocument Report, PngImage Image) Play(Action<XDoTool, string, RunningGame> act)
     {
         x.RequireDisplay();
-        if (!XDoTool.IsInstalled)
+        if (!XDoTool.IsInstalled || !XDoTool.CanCapture)
         {
-            Assert.Skip("xdotool is not installed.");
+            Assert.Skip("xdotool or imagemagick's import is not installed.");
         }
 
         using var folder = new TempFolder();
@@ -103,12 +121,8 @@ public class PauseWindowTests(XServer x)
             x.ChildEnvironment);
         var tool = new XDoTool(x.Display!);
         var window = tool.WaitForWindow(game.ProcessId);
-        tool.Run(act(window));
-        using (var interrupt = System.Diagnostics.Process.Start("kill", ["-INT", $"{game.ProcessId}"]))
-        {
-            interrupt.WaitForExit();
-        }
-
+        act(tool, window, game);
+        game.Interrupt();
         var run = game.Finish();
         return (run, JsonDocument.Parse(File.ReadAllText(report)), PngImage.Load(shot));
     }

@@ -47,7 +47,9 @@ public sealed class XDoTool(string display)
             UseShellExecute = false,
         };
         start.Environment["DISPLAY"] = display;
-        foreach (var arg in (string[])["-window", window, "png:-"])
+        // Always 8-bit RGB: left to itself, import writes a grey picture (a window still blank, or
+        // dimmed to greys) as a greyscale file.
+        foreach (var arg in (string[])["-window", window, "png24:-"])
         {
             start.ArgumentList.Add(arg);
         }
